@@ -1,0 +1,2 @@
+// The load tool is built with the backend; this entry point only keeps the solution whole until then.
+return 0;

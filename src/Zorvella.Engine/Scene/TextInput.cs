@@ -1,0 +1,89 @@
+namespace Zorvella.Engine.Scene;
+
+/// <summary>
+/// An editable one-line text field. The shell types into the focused field through
+/// <see cref="Type"/> and <see cref="Backspace"/>; the game reads <see cref="Text"/>.
+/// </summary>
+public sealed class TextInput
+{
+    private string text = "";
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            var limited = Limit(value ?? "");
+            if (limited == text)
+            {
+                return;
+            }
+
+            text = limited;
+            CaretIndex = Math.Min(CaretIndex, text.Length);
+            ValueChanged?.Invoke(text);
+        }
+    }
+
+    /// <summary>Greyed text shown while the field is empty.</summary>
+    public string Placeholder { get; set; } = "";
+
+    /// <summary>Most characters the field accepts; 0 for no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    public bool Interactable { get; set; } = true;
+
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>Caret position in characters from the start of <see cref="Text"/>.</summary>
+    public int CaretIndex { get; set; }
+
+    /// <summary>Raised on the main thread whenever <see cref="Text"/> changes.</summary>
+    public event Action<string>? ValueChanged;
+
+    /// <summary>Raised when editing ends: focus lost or Enter pressed.</summary>
+    public event Action<string>? EndEdit;
+
+    /// <summary>Inserts typed or pasted text at the caret; control characters are dropped.</summary>
+    public void Type(string typed)
+    {
+        if (!Interactable || string.IsNullOrEmpty(typed))
+        {
+            return;
+        }
+
+        var clean = new string(typed.Where(c => !char.IsControl(c)).ToArray());
+        var caret = Math.Clamp(CaretIndex, 0, text.Length);
+        var before = text.Length;
+        Text = text.Insert(caret, clean);
+        CaretIndex = caret + (text.Length - before);
+    }
+
+    /// <summary>Deletes the character before the caret.</summary>
+    public void Backspace()
+    {
+        var caret = Math.Clamp(CaretIndex, 0, text.Length);
+        if (!Interactable || caret == 0)
+        {
+            return;
+        }
+
+        // A surrogate pair goes as one character.
+        var width = caret >= 2 && char.IsSurrogatePair(text[caret - 2], text[caret - 1]) ? 2 : 1;
+        Text = text.Remove(caret - width, width);
+        CaretIndex = caret - width;
+    }
+
+    internal void FinishEditing() => EndEdit?.Invoke(text);
+
+    internal TextInput Clone() => new()
+    {
+        text = text,
+        Placeholder = Placeholder,
+        CharacterLimit = CharacterLimit,
+        Interactable = Interactable,
+        CaretIndex = CaretIndex,
+    };
+
+    private string Limit(string value) => CharacterLimit > 0 && value.Length > CharacterLimit ? value[..CharacterLimit] : value;
+}
