@@ -1,4 +1,5 @@
 using Zorvella.Engine.Frame;
+using Zorvella.Engine.Http;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Testing;
 using Zorvella.Game.Rest;
@@ -31,7 +32,8 @@ public sealed class LeaderboardRequestsTests
     public void OpeningTheLeaderboardsSendsSixUnauthenticatedRequestsAfterAFrame()
     {
         using var backend = new LoopbackBackend();
-        using var http = new PumpedHttpClient();
+        var mainThread = new PumpedMainThread();
+        using var http = new HttpTransport(mainThread);
         for (var i = 0; i < SIX_PATHS.Length; i++)
         {
             backend.Reply(SIX_PATHS[i], "{\"entries\":[" + string.Join(",", Enumerable.Repeat("{\"username\":\"a\"}", i)) + "]}");
@@ -42,7 +44,7 @@ public sealed class LeaderboardRequestsTests
         requests.getLeaderBoards();
         Assert.Empty(backend.Received);
         loop.Tick(1 / 60.0);
-        http.PumpUntil(() => receivers.Calls.Count == 6);
+        mainThread.PumpUntil(() => receivers.Calls.Count == 6);
 
         var received = backend.Received.ToList();
         Assert.Equal(SIX_PATHS.Order(StringComparer.Ordinal), received.Select(r => r.Path).Order(StringComparer.Ordinal));

@@ -1,3 +1,4 @@
+using Zorvella.Engine.Http;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Testing;
 using Zorvella.Game.Rest;
@@ -7,12 +8,14 @@ namespace Zorvella.Game.Tests.Rest;
 public sealed class RestTransportTests : IDisposable
 {
     private readonly LoopbackBackend backend = new();
-    private readonly PumpedHttpClient http = new();
+    private readonly PumpedMainThread mainThread = new();
+    private readonly HttpTransport http;
     private readonly MemoryDebugLog log = new();
     private readonly RestTransport transport;
 
     public RestTransportTests()
     {
+        http = new HttpTransport(mainThread);
         transport = new RestTransport(http, log);
     }
 
@@ -31,7 +34,7 @@ public sealed class RestTransportTests : IDisposable
         string? reply = null;
 
         transport.sendRestMessageGet(backend.BaseUrl + "/users/bots", "", auth, r => reply = r);
-        http.PumpUntil(() => reply != null);
+        mainThread.PumpUntil(() => reply != null);
 
         Assert.Equal("{\"entries\":[]}", reply);
         var request = Assert.Single(backend.Received);
@@ -61,7 +64,7 @@ public sealed class RestTransportTests : IDisposable
             transport.sendRestMessagePatch(backend.BaseUrl + "/users/profile", body, "Bearer a b", receiver);
         }
 
-        http.PumpUntil(() => reply != null);
+        mainThread.PumpUntil(() => reply != null);
 
         var request = Assert.Single(backend.Received);
         Assert.Equal(method, request.Method);
@@ -81,7 +84,7 @@ public sealed class RestTransportTests : IDisposable
         var url = "http://127.0.0.1:" + closedPort + "/users/rankings";
 
         transport.SendRequestWithBody(url, "", "secret-token", _ => called = true, "GET", () => failed = true);
-        http.PumpUntil(() => failed);
+        mainThread.PumpUntil(() => failed);
 
         Assert.False(called);
         Assert.Equal(2, log.Lines.Count);
@@ -101,7 +104,7 @@ public sealed class RestTransportTests : IDisposable
         var failed = false;
 
         transport.SendRequestWithBody(backend.BaseUrl + "/users/register", "{}", "", r => reply = r, "POST", () => failed = true);
-        http.PumpUntil(() => reply != null || failed);
+        mainThread.PumpUntil(() => reply != null || failed);
 
         Assert.Equal(reaches, reply != null);
         Assert.Equal(reaches ? body : null, reply);
@@ -118,9 +121,9 @@ public sealed class RestTransportTests : IDisposable
 
         transport.sendRestMessageGet(backend.BaseUrl + "/leader-board/singleplayer/DAILY", "", "", order.Add);
         transport.sendRestMessageGet(backend.BaseUrl + "/leader-board/multiplayer/WEEKLY", "", "", order.Add);
-        http.PumpUntil(() => order.Count == 1);
+        mainThread.PumpUntil(() => order.Count == 1);
         gate.SetResult();
-        http.PumpUntil(() => order.Count == 2);
+        mainThread.PumpUntil(() => order.Count == 2);
 
         Assert.Equal(["weekly", "daily"], order);
     }
