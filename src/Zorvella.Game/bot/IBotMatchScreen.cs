@@ -1,29 +1,13 @@
-using Zorvella.Game.Net.Match.Messages;
+using Zorvella.Game.Net.Match;
 
 namespace Zorvella.Game.Bot;
 
 /// <summary>
-/// The screen-controller calls of a match, as the game server's messages produce them, plus the two
-/// that only the simulated opponent makes.
+/// The screens as the simulated opponent sees them: the same calls a game server's messages produce,
+/// plus the two that only the simulated opponent makes.
 /// </summary>
-public interface IBotMatchScreen
+public interface IBotMatchScreen : IMatchScreen
 {
-    /// <summary>Seconds the players have to demand a rematch after a match.</summary>
-    float RematchTimeout { get; set; }
-
-    /// <summary>Announces the opponent; false when no screen is there to show the match.</summary>
-    bool onMultiPlayerMatched(string username, int avatarCode, int ranking, int score, int winCount);
-
-    void onOpponentInfoMessage(string username, int score);
-
-    void onGameBoardResponse(GameBoardResponse response);
-
-    void onAttemptResponse(AttemptResponse rsp);
-
-    void onGameOverResponse(GameOverResponse rsp);
-
-    void onRoomTerminated(RoomTerminatedResponse rsp);
-
     /// <summary>The wait for a human opponent has run out.</summary>
     void requestBotControl();
 
