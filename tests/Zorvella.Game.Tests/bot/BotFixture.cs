@@ -10,7 +10,8 @@ namespace Zorvella.Game.Tests.Bot;
 /// <summary>A bot on a manual frame clock with scripted engine draws and seeded boards.</summary>
 public sealed class BotFixture
 {
-    public const double FRAME = 0.01;
+    /// <summary>A frame of 1/128 s: exact in binary, so clock sums carry no rounding into truncated scores.</summary>
+    public const double FRAME = 1.0 / 128;
     public const string PLAYER = "oyuncu";
 
     public static readonly string[] WORDS = ["KALEM", "OYUN", "TAVLA", "ZEBRA", "MASA", "KELIME", "BULUT"];
@@ -21,6 +22,7 @@ public sealed class BotFixture
         Boards = new BoardGenerator(new SeededArtRandom(seed), new SeededArtRandom(seed + 1000));
         Bot = new BotController(Random, Boards, () => WORDS, Loop.Routines, Screen, Screen, Screen, Screen, Log);
         Loop.Add(FramePhase.CONTROLLERS, Bot);
+        Screen.Clock = () => Loop.Time;
         Bot.setBotsListRest(roster.Length > 0 ? entries(roster) : entries((17, 3)));
     }
 
@@ -70,6 +72,12 @@ public sealed class BotFixture
             Loop.Tick(FRAME);
         }
     }
+
+    /// <summary>Traces the current word on the current board.</summary>
+    public void TraceWord() => Bot.userAttempt(WordPath);
+
+    /// <summary>Runs until the bot's clock reaches <paramref name="time"/>.</summary>
+    public void RunTo(double time) => RunUntil(() => Bot.botTime >= time);
 
     /// <summary>Starts a match of a player with no record (ability 0, band 0 unless the roster forces another).</summary>
     public void StartMatch(int wins = 0, int games = 0)

@@ -8,6 +8,11 @@ public sealed class RecordingBotScreen : IBotMatchScreen, IBotMatchProfile, IBot
 {
     public List<string> Calls { get; } = [];
 
+    /// <summary>The clock reading at each call of <see cref="Calls"/>.</summary>
+    public List<double> Times { get; } = [];
+
+    public Func<double> Clock { get; set; } = () => 0;
+
     public List<GameBoardResponse> Boards { get; } = [];
 
     public List<AttemptResponse> Attempts { get; } = [];
@@ -32,47 +37,47 @@ public sealed class RecordingBotScreen : IBotMatchScreen, IBotMatchProfile, IBot
 
     public int MultiWinCount { get; set; }
 
-    public void onConnectedToMaster() => Calls.Add("onConnectedToMaster");
+    public void onConnectedToMaster() => add("onConnectedToMaster");
 
     public bool onMultiPlayerMatched(string username, int avatarCode, int ranking, int score, int winCount)
     {
-        Calls.Add($"matched {username} {avatarCode} {ranking} {score} {winCount} timeout={RematchTimeout}");
+        add($"matched {username} {avatarCode} {ranking} {score} {winCount} timeout={RematchTimeout}");
         return AcceptsMatch;
     }
 
-    public void onOpponentInfoMessage(string username, int score) => Calls.Add($"info {username} {score}");
+    public void onOpponentInfoMessage(string username, int score) => add($"info {username} {score}");
 
     public void onGameBoardResponse(GameBoardResponse response)
     {
         Boards.Add(response);
-        Calls.Add($"board {response.Reason} {response.Level} {response.Grid!.RowCount}x{response.Grid.ColumnCount}");
+        add($"board {response.Reason} {response.Level} {response.Grid!.RowCount}x{response.Grid.ColumnCount}");
     }
 
     public void onAttemptResponse(AttemptResponse rsp)
     {
         Attempts.Add(rsp);
-        Calls.Add($"attempt {rsp.Username} {rsp.Result}");
+        add($"attempt {rsp.Username} {rsp.Result}");
     }
 
     public void onGameOverResponse(GameOverResponse rsp)
     {
         GameOvers.Add(rsp);
-        Calls.Add($"gameOver {rsp.WinnerUsername} {rsp.Score}-{rsp.OpponentScore} {rsp.Type}");
+        add($"gameOver {rsp.WinnerUsername} {rsp.Score}-{rsp.OpponentScore} {rsp.Type}");
     }
 
-    public void onRoomTerminated(RoomTerminatedResponse rsp) => Calls.Add("roomTerminated");
+    public void onRoomTerminated(RoomTerminatedResponse rsp) => add("roomTerminated");
 
-    public void onConnectionFailed() => Calls.Add("connectionFailed");
+    public void onConnectionFailed() => add("connectionFailed");
 
     public void requestBotControl()
     {
-        Calls.Add("requestBotControl");
+        add("requestBotControl");
         OnRequestBotControl?.Invoke();
     }
 
     public void botRematchDemand(bool wantsRematch, string username, int avatarCode, int ranking, int score)
     {
-        Calls.Add($"botRematchDemand {wantsRematch} {username} {avatarCode} {ranking} {score}");
+        add($"botRematchDemand {wantsRematch} {username} {avatarCode} {ranking} {score}");
         OnBotRematchDemand?.Invoke(wantsRematch);
     }
 
@@ -82,5 +87,19 @@ public sealed class RecordingBotScreen : IBotMatchScreen, IBotMatchProfile, IBot
 
     public void customEvent(string name, Dictionary<string, object> parameters) => Events.Add((name, parameters));
 
+    /// <summary>The clock reading of the first call starting with <paramref name="prefix"/> after index <paramref name="from"/>.</summary>
+    public double TimeOf(string prefix, int from = 0)
+    {
+        var i = Calls.FindIndex(from, c => c.StartsWith(prefix, StringComparison.Ordinal));
+        Assert.True(i >= 0, "no call " + prefix);
+        return Times[i];
+    }
+
     public int CountOf(string prefix) => Calls.Count(c => c.StartsWith(prefix, StringComparison.Ordinal));
+
+    private void add(string call)
+    {
+        Calls.Add(call);
+        Times.Add(Clock());
+    }
 }
