@@ -46,7 +46,7 @@ public sealed class AccountRequests
     public void sendRegisterRequest(string username, int avatarCode)
     {
         var body = new RegisterRequest { Username = username, AvatarIndex = toWireAvatar(avatarCode) };
-        transport.sendRestMessagePost(url(RestPaths.REGISTER_URL), WireJson.Write(body), "", receivedRegisterResponse);
+        transport.SendRequestWithBody(url(RestPaths.REGISTER_URL), WireJson.Write(body), "", receivedRegisterResponse, "POST", refusalsReachReceiver: true);
     }
 
     public void sendRandomUsernameRequest() =>
@@ -69,7 +69,7 @@ public sealed class AccountRequests
             AvatarIndex = avatarCode is { } code ? toWireAvatar(code) : null,
             Username = username,
         };
-        transport.sendRestMessagePatch(url(RestPaths.PROFILE_UPDATE_URL), WireJson.Write(body), profile.AuthToken, receivedUpdateProfileResponse);
+        transport.SendRequestWithBody(url(RestPaths.PROFILE_UPDATE_URL), WireJson.Write(body), profile.AuthToken, receivedUpdateProfileResponse, "PATCH", refusalsReachReceiver: true);
     }
 
     public void sendOnlineBotDataRequest() =>

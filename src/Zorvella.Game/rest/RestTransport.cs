@@ -41,7 +41,11 @@ public sealed class RestTransport
     /// Told when the request ends without reaching <paramref name="retMet"/>, for callers that track
     /// what they have in flight.
     /// </param>
-    public void SendRequestWithBody(string url, string bodyStr, string? auth, ResponseReturnMethod retMet, string method, Action? onFailure = null)
+    /// <param name="refusalsReachReceiver">
+    /// Whether a client-error reply with a body (the backend's refusal, its kind in the body) goes to
+    /// <paramref name="retMet"/> instead of counting as a failure.
+    /// </param>
+    public void SendRequestWithBody(string url, string bodyStr, string? auth, ResponseReturnMethod retMet, string method, Action? onFailure = null, bool refusalsReachReceiver = false)
     {
         ArgumentNullException.ThrowIfNull(retMet);
         if (!Enum.TryParse<HttpMethodKind>(method, ignoreCase: false, out var kind) || !Enum.IsDefined(kind))
@@ -59,12 +63,12 @@ public sealed class RestTransport
         }
 
         var request = new HttpRequest(kind, url, string.IsNullOrEmpty(bodyStr) ? null : bodyStr, headers);
-        http.Send(request, result => complete(url, result, retMet, onFailure));
+        http.Send(request, result => complete(url, result, retMet, onFailure, refusalsReachReceiver));
     }
 
-    private void complete(string url, HttpResult result, ResponseReturnMethod retMet, Action? onFailure)
+    private void complete(string url, HttpResult result, ResponseReturnMethod retMet, Action? onFailure, bool refusalsReachReceiver)
     {
-        if (!reachesReceiver(result))
+        if (!result.IsSuccess && !(refusalsReachReceiver && isRefusal(result)))
         {
             log.Log("Web Request Error: " + (result.Error ?? ("HTTP " + result.StatusCode)));
             log.Log("url: " + url);
@@ -76,11 +80,10 @@ public sealed class RestTransport
     }
 
     /// <summary>
-    /// The backend answers refused registrations and profile updates with a client-error status and
-    /// the outcome in the body; those bodies must reach their receivers. Transport failures, server
-    /// errors and bodiless refusals are failures.
+    /// The backend answers a refused registration or profile update with a client-error status and the
+    /// refusal's kind in the body; those bodies must reach the screens. Transport failures, server errors
+    /// and bodiless refusals never do.
     /// </summary>
-    private static bool reachesReceiver(HttpResult result) =>
-        result.IsSuccess
-        || (result.StatusCode >= 400 && result.StatusCode < 500 && !string.IsNullOrEmpty(result.Text));
+    private static bool isRefusal(HttpResult result) =>
+        result.StatusCode >= 400 && result.StatusCode < 500 && !string.IsNullOrEmpty(result.Text);
 }

@@ -78,6 +78,21 @@ public sealed class AccountRequestsTests
     }
 
     [Fact]
+    public void RefusalsWithAClientErrorStatusReachOnlyRegistrationAndProfileUpdate()
+    {
+        requests.sendRegisterRequest("deniz", 0);
+        requests.sendUpdateProfileRequest("deniz", null);
+        requests.sendMyRankingRequest();
+
+        http.Fail(0, "HTTP/1.1 409 Conflict", 409, "{\"type\":\"USERNAME_EXISTS\"}");
+        http.Fail(0, "HTTP/1.1 409 Conflict", 409, "{\"type\":\"USERNAME_EXISTS\"}");
+        http.Fail(0, "HTTP/1.1 401 Unauthorized", 401, "{\"type\":\"UNAUTHORIZED\"}");
+
+        Assert.Equal(["registerResult USERNAME_EXISTS", "changeUserResult USERNAME_EXISTS"], receivers.Calls);
+        Assert.Equal(["Web Request Error: HTTP/1.1 401 Unauthorized", "url: " + SERVER + "/users/rankings"], log.Lines);
+    }
+
+    [Fact]
     public void SuggestedNameIsSetBeforeTheScreenIsAskedToShowIt()
     {
         requests.sendRandomUsernameRequest();

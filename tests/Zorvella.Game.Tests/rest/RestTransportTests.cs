@@ -94,20 +94,22 @@ public sealed class RestTransportTests : IDisposable
     }
 
     [Theory]
-    [InlineData(500, "{\"type\":\"SUCCESS\"}", false)]
-    [InlineData(404, "", false)]
-    [InlineData(409, "{\"type\":\"USERNAME_EXISTS\"}", true)]
-    public void ErrorStatusReachesReceiverOnlyAsAClientRefusalWithABody(int status, string body, bool reaches)
+    [InlineData(500, "{\"type\":\"SUCCESS\"}", true, false)]
+    [InlineData(404, "", true, false)]
+    [InlineData(409, "{\"type\":\"USERNAME_EXISTS\"}", true, true)]
+    [InlineData(409, "{\"type\":\"USERNAME_EXISTS\"}", false, false)]
+    [InlineData(401, "{\"type\":\"UNAUTHORIZED\"}", false, false)]
+    public void ErrorStatusReachesReceiverOnlyAsAnAcceptedRefusalWithABody(int status, string body, bool acceptsRefusals, bool reaches)
     {
         backend.Reply("/users/register", body, status);
         string? reply = null;
         var failed = false;
 
-        transport.SendRequestWithBody(backend.BaseUrl + "/users/register", "{}", "", r => reply = r, "POST", () => failed = true);
+        transport.SendRequestWithBody(backend.BaseUrl + "/users/register", "{}", "", r => reply = r, "POST", () => failed = true, acceptsRefusals);
         mainThread.PumpUntil(() => reply != null || failed);
 
-        Assert.Equal(reaches, reply != null);
         Assert.Equal(reaches ? body : null, reply);
+        Assert.Equal(!reaches, failed);
         Assert.Equal(reaches ? 0 : 2, log.Lines.Count);
     }
 
