@@ -43,7 +43,12 @@ public sealed class SqliteGameStore : IGameStore
         }
     }
 
-    public static string NameKey(string username) => username.Normalize().ToUpperInvariant();
+    /// <summary>
+    /// The form names are compared in: composed, lower case, with the Turkish dotted and dotless
+    /// i folded into "i", so "IŞIK", "ışık" and "Işık" are one name whatever the reader's language.
+    /// </summary>
+    public static string NameKey(string username) =>
+        username.Normalize().Replace('ı', 'i').Replace('İ', 'i').ToLowerInvariant();
 
     public UserRecord? FindUserByTokenHash(byte[] tokenHash)
     {
