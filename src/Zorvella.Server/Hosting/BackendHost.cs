@@ -83,7 +83,8 @@ public sealed class BackendHost : IAsyncDisposable
         services.AddSingleton(clock);
         services.AddSingleton<IGameStore>(store);
         services.AddSingleton<AccessTokens>();
-        services.AddSingleton(new RandomNames(store, extras.Random ?? new Random()));
+        var random = extras.Random ?? new Random();
+        services.AddSingleton(new RandomNames(store, new Random(NextSeed(random))));
         services.AddSingleton<RestLimits>();
         services.AddSingleton<AdSettings>();
         var words = WordList.Load();
@@ -100,7 +101,7 @@ public sealed class BackendHost : IAsyncDisposable
         }
         if (servesGame)
         {
-            var boards = extras.Boards ?? throw new InvalidOperationException("PENDING board generator");
+            var boards = extras.Boards ?? (() => new GeneratedBoards(words.Words, NextSeed(random)));
             services.AddSingleton(provider => new RoomRegistry(
                 provider.GetRequiredService<RoomTickets>(),
                 provider.GetRequiredService<AccessTokens>(),
@@ -134,9 +135,17 @@ public sealed class BackendHost : IAsyncDisposable
         var application = app.Services.GetRequiredService<MatchApplication>();
         var sessionLogger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zorvella.Stomp");
         SockJsEndpoint.Map(app, STOMP_PATH, (context, sink) =>
-            new StompServerSession(sink, application, context.Request.Scheme + "://" + context.Request.Host.Value, clock, sessionLogger));
+            new StompServerSession(sink, application, context.Request.Scheme + "://" + context.Request.Host.Value, TimeProvider.System, sessionLogger));
         app.MapFallback(() => Reply.Error(ErrorReply.NOT_FOUND, StatusCodes.Status404NotFound));
         return app;
+    }
+
+    private static int NextSeed(Random seeds)
+    {
+        lock (seeds)
+        {
+            return seeds.Next();
+        }
     }
 
     /// <summary>The room-ticket key, made once and kept with the data so every process of a deployment shares it.</summary>

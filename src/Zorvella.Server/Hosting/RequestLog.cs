@@ -6,11 +6,11 @@ namespace Zorvella.Server.Hosting;
 /// One structured log line per HTTP request: method, path, status, time and client address.
 /// Headers and query strings are never logged, so authentication values cannot leak here.
 /// </summary>
-public sealed class RequestLog(RequestDelegate next, ILogger<RequestLog> logger, TimeProvider clock)
+public sealed class RequestLog(RequestDelegate next, ILogger<RequestLog> logger)
 {
     public async Task InvokeAsync(HttpContext context)
     {
-        var started = clock.GetTimestamp();
+        var started = TimeProvider.System.GetTimestamp();
         try
         {
             await next(context);
@@ -22,7 +22,7 @@ public sealed class RequestLog(RequestDelegate next, ILogger<RequestLog> logger,
                 context.Request.Method,
                 context.Request.Path.Value,
                 context.Response.StatusCode,
-                Math.Round(clock.GetElapsedTime(started).TotalMilliseconds, 2),
+                Math.Round(TimeProvider.System.GetElapsedTime(started).TotalMilliseconds, 2),
                 context.Connection.RemoteIpAddress?.ToString());
         }
     }

@@ -46,7 +46,8 @@ public static partial class SockJsEndpoint
             return;
         }
         var services = context.RequestServices;
-        var clock = services.GetRequiredService<TimeProvider>();
+        // Transport timing is real time whatever clock the game logic runs on.
+        var clock = TimeProvider.System;
         var logger = services.GetRequiredService<ILoggerFactory>().CreateLogger("Zorvella.SockJs");
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
         var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
