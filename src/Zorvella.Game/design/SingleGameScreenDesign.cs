@@ -43,7 +43,7 @@ public static class SingleGameScreenDesign
     private static void buildScore(ViewObject screen)
     {
         var points = node(screen, "panelSGPoints", 330f, 170f, -345f, 790f);
-        var glow = picture(points, "panelSGPointsBg", DesignPictures.SCORE_GLOW, 400f, 240f);
+        var glow = picture(points, "panelSGPointsBg", DesignPictures.SCORE_GLOW, 370f, 230f);
         glow.Group = new GroupOpacity { Alpha = 0.8f, BlocksRaycasts = false };
         picture(points, "panelSGPointsCard", DesignPictures.SCORE_BADGE, 330f, 170f);
         label(points, "lblSGPoints", "0", 78f, DesignPalette.TERRACOTTA, 280f, 90f, 0f, 18f);
