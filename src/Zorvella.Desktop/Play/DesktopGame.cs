@@ -1,4 +1,5 @@
 using Zorvella.Engine.Frame;
+using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.design;
@@ -7,7 +8,8 @@ namespace Zorvella.Desktop.Play;
 
 /// <summary>
 /// The game as the window runs it, without the window: the scene built from the screen design,
-/// the frame loop and the debug log. Tests and scripted runs drive it with fixed deltas.
+/// the frame loop with the pointer input in its first phase, and the debug log. Tests and
+/// scripted runs drive it with fixed deltas.
 /// </summary>
 public sealed class DesktopGame
 {
@@ -16,6 +18,8 @@ public sealed class DesktopGame
         Log = log;
         Scene = new Scene();
         Loop = new FrameLoop(log);
+        Input = new PointerInput(Scene, log);
+        Loop.Add(FramePhase.INPUT, Input);
         ScreenDesign.build(Scene);
     }
 
@@ -23,7 +27,15 @@ public sealed class DesktopGame
 
     public FrameLoop Loop { get; }
 
+    public PointerInput Input { get; }
+
     public IDebugLog Log { get; }
 
     public void tick(double delta) => Loop.Tick(delta);
+
+    /// <summary>Names of board cells along a path spelling the target word, for scripted runs; null without a board.</summary>
+    public IReadOnlyList<string>? targetPath() => null;
+
+    /// <summary>Names of board cells along a short path that is not the target word; null without a board.</summary>
+    public IReadOnlyList<string>? wrongPath() => null;
 }

@@ -10,18 +10,21 @@ namespace Zorvella.Desktop.Rendering;
 public sealed class PictureTextures : IDisposable
 {
     private readonly PictureBook book;
+    private readonly IReadOnlyDictionary<string, Picture> paintedAhead;
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
 
-    public PictureTextures(PictureBook book)
+    /// <param name="paintedAhead">Pictures painted in the background so far; it may keep filling.</param>
+    public PictureTextures(PictureBook book, IReadOnlyDictionary<string, Picture> paintedAhead)
     {
         this.book = book;
+        this.paintedAhead = paintedAhead;
     }
 
     public Texture2D? get(string path)
     {
         if (!textures.TryGetValue(path, out var texture))
         {
-            var picture = book.Paint(path);
+            var picture = paintedAhead.TryGetValue(path, out var ready) ? ready : book.Paint(path);
             texture = picture is null ? null : upload(picture);
             textures[path] = texture;
         }
@@ -29,12 +32,29 @@ public sealed class PictureTextures : IDisposable
         return texture;
     }
 
-    /// <summary>Makes the textures of every known picture now, so the first frames do not stall.</summary>
-    public void warmUp()
+    /// <summary>
+    /// Uploads a few of the pictures painted ahead and not used yet, so a later first use does not
+    /// stall; a few per call keeps each frame short.
+    /// </summary>
+    public void uploadReady(int most)
     {
-        foreach (var path in book.Paths)
+        if (textures.Count >= book.Count)
         {
-            get(path);
+            return;
+        }
+
+        foreach (var (path, picture) in paintedAhead)
+        {
+            if (most <= 0)
+            {
+                return;
+            }
+
+            if (!textures.ContainsKey(path))
+            {
+                textures[path] = upload(picture);
+                most--;
+            }
         }
     }
 

@@ -1,31 +1,27 @@
 using System.Numerics;
-using Zorvella.Engine.Scene;
+using Zorvella.Engine.Input;
 
 namespace Zorvella.Desktop.Rendering;
 
 /// <summary>
-/// Where a view object lands on screen: its centre in window pixels, pixels per reference unit
-/// along its own axes, and its turn in degrees clockwise on screen (screen y grows downwards).
+/// Where a view object lands in the window, read off its canvas transform: its centre in window
+/// pixels, window pixels per reference unit along its own axes, and its turn in degrees clockwise
+/// on screen (window y grows downwards, canvas y upwards).
 /// </summary>
 public readonly record struct Placement(Vector2 Centre, Vector2 Scale, float Rotation)
 {
-    /// <summary>The placement of a child at its local position, scale and rotation inside this one.</summary>
-    public Placement child(ViewObject v, float extraScale = 1f)
+    public static Placement from(Matrix3x2 world, CanvasScaler scaler)
     {
-        var local = new Vector2(v.LocalPosition.X * Scale.X, -v.LocalPosition.Y * Scale.Y);
-        var rad = Rotation * MathF.PI / 180f;
-        var (sin, cos) = MathF.SinCos(rad);
-        var offset = new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
-
-        // A turn about x or y is shown as the flattening it gives seen face on.
-        var flatX = MathF.Abs(MathF.Cos(v.LocalRotation.Y * MathF.PI / 180f));
-        var flatY = MathF.Abs(MathF.Cos(v.LocalRotation.X * MathF.PI / 180f));
-        var scale = new Vector2(
-            Scale.X * v.LocalScale.X * flatX * extraScale,
-            Scale.Y * v.LocalScale.Y * flatY * extraScale);
-        return new Placement(Centre + offset, scale, Rotation - v.LocalRotation.Z);
+        var centre = scaler.CanvasToWindow(Vector2.Transform(Vector2.Zero, world));
+        var axisX = new Vector2(world.M11, world.M12);
+        var axisY = new Vector2(world.M21, world.M22);
+        var angle = MathF.Atan2(axisX.Y, axisX.X) * 180f / MathF.PI;
+        return new Placement(centre, new Vector2(axisX.Length(), axisY.Length()) * scaler.scaleCoef, -angle);
     }
 
-    /// <summary>The size of a rectangle of <paramref name="size"/> reference units in pixels (negative scales mirror).</summary>
-    public Vector2 pixels(Vector2 size) => new(size.X * MathF.Abs(Scale.X), size.Y * MathF.Abs(Scale.Y));
+    /// <summary>The size of a rectangle of <paramref name="size"/> reference units in window pixels.</summary>
+    public Vector2 pixels(Vector2 size) => size * Scale;
+
+    /// <summary>Whether the object is drawn upright, so axis-aligned primitives can be used.</summary>
+    public bool Upright => MathF.Abs(Rotation) < 0.01f;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Zorvella.Engine.Input;
 using Zorvella.Engine.Scene;
 
 namespace Zorvella.Desktop.Rendering;
@@ -16,6 +17,7 @@ public sealed class SceneRenderer
 
     private readonly FontSet fonts;
     private readonly PictureTextures pictures;
+    private CanvasScaler? scaler;
 
     public SceneRenderer(FontSet fonts, PictureTextures pictures)
     {
@@ -23,16 +25,14 @@ public sealed class SceneRenderer
         this.pictures = pictures;
     }
 
-    public void draw(Scene scene, Letterbox box, double time)
+    /// <summary>Draws the tree with the same transforms hit testing uses, mapped into the window by <paramref name="scaler"/>.</summary>
+    public void draw(Scene scene, CanvasScaler scaler, double time)
     {
-        var rootPlacement = new Placement(box.Centre, new Vector2(box.Scale, box.Scale), 0f);
-        foreach (var child in scene.Root.Children)
-        {
-            drawNode(child, rootPlacement, 1f, time);
-        }
+        this.scaler = scaler;
+        drawNode(scene.Root, Matrix3x2.Identity, 1f, time);
     }
 
-    private void drawNode(ViewObject v, Placement parent, float parentAlpha, double time)
+    private void drawNode(ViewObject v, Matrix3x2 parent, float parentAlpha, double time)
     {
         if (!v.Active)
         {
@@ -45,7 +45,9 @@ public sealed class SceneRenderer
             return;
         }
 
-        var place = parent.child(v, buttonScale(v.Button));
+        var world = SceneGeometry.LocalTransform(v) * parent;
+        var look = buttonScale(v.Button);
+        var place = Placement.from(look == 1f ? world : Matrix3x2.CreateScale(look) * world, scaler!);
         if (v.Image is { } image)
         {
             drawImage(image, v, place, alpha, v.Button is { IsPressed: true });
@@ -63,7 +65,7 @@ public sealed class SceneRenderer
 
         foreach (var child in v.Children)
         {
-            drawNode(child, place, alpha, time);
+            drawNode(child, world, alpha, time);
         }
     }
 
@@ -98,8 +100,8 @@ public sealed class SceneRenderer
             return;
         }
 
-        var radius = image.CornerRadius * MathF.Abs(place.Scale.Y);
-        if (radius > 0.5f && MathF.Abs(place.Rotation % 360f) < 0.01f)
+        var radius = image.CornerRadius * place.Scale.Y;
+        if (radius > 0.5f && place.Upright)
         {
             var rect = new Rectangle(place.Centre.X - size.X / 2f, place.Centre.Y - size.Y / 2f, size.X, size.Y);
             var roundness = Math.Clamp(radius / (Math.Min(size.X, size.Y) / 2f), 0f, 1f);
@@ -115,7 +117,7 @@ public sealed class SceneRenderer
         Placement place, float alpha)
     {
         var box = place.pixels(boxSize);
-        var px = fontSize * MathF.Abs(place.Scale.Y);
+        var px = fontSize * place.Scale.Y;
         if (px < 1f)
         {
             return;
@@ -144,7 +146,7 @@ public sealed class SceneRenderer
         var box = place.pixels(boxSize);
         var pad = box.Y * 0.25f;
         var fontSize = boxSize.Y * fontShare;
-        var inner = boxSize with { X = boxSize.X - 2f * pad / MathF.Abs(place.Scale.X) };
+        var inner = boxSize with { X = boxSize.X - 2f * pad / place.Scale.X };
         var empty = input.Text.Length == 0;
         var shown = empty ? input.Placeholder : input.Text;
         var color = empty ? Game.design.DesignPalette.COCOA_SOFT.WithAlpha(0.7f) : Game.design.DesignPalette.COCOA;
@@ -158,7 +160,7 @@ public sealed class SceneRenderer
             return;
         }
 
-        var px = fontSize * MathF.Abs(place.Scale.Y);
+        var px = fontSize * place.Scale.Y;
         var before = input.Text[..Math.Clamp(input.CaretIndex, 0, input.Text.Length)];
         var caretX = -box.X / 2f + pad + (before.Length == 0 ? 0f : fonts.measure(before, px).X);
         var caret = new Rectangle(place.Centre.X, place.Centre.Y, Math.Max(2f, px * 0.08f), px * 1.1f);

@@ -14,6 +14,8 @@ public static class ScreenCapture
             Directory.CreateDirectory(dir);
         }
 
+        // Drawing is batched until the frame ends; flush it so the capture holds the whole frame.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
