@@ -9,7 +9,7 @@ namespace Zorvella.Desktop.Art;
 /// Every picture the game loads by resource path, painted from the palette in the house style.
 /// A path that is not in the book has no picture, as a missing resource would.
 /// </summary>
-public sealed class PictureBook
+public sealed class PictureBook : IPictureLibrary
 {
     private static readonly (string Prefix, Rgba Face, Rgba Lip)[] LetterLooks =
     {
@@ -56,7 +56,6 @@ public sealed class PictureBook
         painters[DesignPictures.SCORE_GLOW] = () => paint(200, 120, c => ArtStyle.glow(c, DesignPalette.APRICOT.WithAlpha(0.9f)));
         painters[DesignPictures.CARD] = () => paint(300, 300, c => ArtStyle.card(c, DesignPalette.CREAM, 42f, 14f, shadow));
         painters[DesignPictures.PROGRESS_TRACK] = () => paint(940, 34, c => ArtStyle.tray(c, DesignPalette.COCOA.WithAlpha(0.14f), DesignPalette.APRICOT.WithAlpha(0.6f), 16f, 1f));
-        painters[DesignPictures.PROGRESS_FILL] = () => paint(940, 34, c => ArtStyle.tile(c, DesignPalette.APRICOT, DesignPalette.TERRACOTTA, 14f, 1f, 5f, Rgba.CLEAR));
         painters[DesignPictures.BUTTON_ORANGE] = () => paint(520, 150, c => ArtStyle.tile(c, DesignPalette.TERRACOTTA, DesignPalette.EMBER, 60f, 14f, 12f, shadow));
         painters[DesignPictures.SCORE_POPUP_UP] = () => paint(220, 120, c => ArtStyle.tile(c, DesignPalette.TILE_GREEN, DesignPalette.TILE_GREEN_LIP, 56f, 10f, 8f, shadow));
         painters[DesignPictures.SCORE_POPUP_DOWN] = () => paint(220, 120, c => ArtStyle.tile(c, DesignPalette.TILE_RED, DesignPalette.TILE_RED_LIP, 56f, 10f, 8f, shadow));
@@ -76,6 +75,8 @@ public sealed class PictureBook
     public int Count => painters.Count;
 
     public bool Has(string path) => painters.ContainsKey(path);
+
+    public bool HasPicture(string path) => Has(path);
 
     /// <summary>
     /// Starts painting every picture on worker threads, in the book's order, and returns the shelf

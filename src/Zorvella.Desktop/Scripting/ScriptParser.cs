@@ -13,6 +13,7 @@ namespace Zorvella.Desktop.Scripting;
 /// move 24 34 @600,900     move the held pointer through these, one frame each
 /// release                 lift the pointer
 /// trace-target            trace the current target word, press to release
+/// trace-target hold       the same, but keep the pointer down on the last cell
 /// trace-wrong             trace two cells that do not spell the target word
 /// click btnName           click the button of that view object
 /// screenshot shots/board  save the next frame as shots/board.png
@@ -75,8 +76,12 @@ public static class ScriptParser
                 noArgs(args, n, word);
                 return new ScriptStep(ScriptCommand.RELEASE, n);
             case "trace-target":
-                noArgs(args, n, word);
-                return new ScriptStep(ScriptCommand.TRACE_TARGET, n);
+                if (args.Length > 1 || (args.Length == 1 && args[0] != "hold"))
+                {
+                    throw new ScriptFormatException(n, "trace-target takes only 'hold' (keep the pointer down at the end)");
+                }
+
+                return new ScriptStep(ScriptCommand.TRACE_TARGET, n) { Hold = args.Length == 1 };
             case "trace-wrong":
                 noArgs(args, n, word);
                 return new ScriptStep(ScriptCommand.TRACE_WRONG, n);

@@ -63,9 +63,9 @@ public sealed class ScriptRunner
                 release();
                 return null;
             case ScriptCommand.TRACE_TARGET:
-                return trace(host.targetPath(), "the game has no target word on its board");
+                return trace(host.targetPath(), "the game has no target word on its board", step.Hold);
             case ScriptCommand.TRACE_WRONG:
-                return trace(host.wrongPath(), "the board has no wrong path to trace");
+                return trace(host.wrongPath(), "the board has no wrong path to trace", hold: false);
             case ScriptCommand.CLICK:
                 if (!host.click(step.Name))
                 {
@@ -125,7 +125,7 @@ public sealed class ScriptRunner
         frame();
     }
 
-    private string? trace(IReadOnlyList<string>? path, string missing)
+    private string? trace(IReadOnlyList<string>? path, string missing, bool hold)
     {
         if (path is null || path.Count == 0)
         {
@@ -134,7 +134,7 @@ public sealed class ScriptRunner
 
         var why = press(PointerTarget.named(path[0]))
             ?? moveThrough(path.Skip(1).Select(PointerTarget.named).ToList());
-        if (why is not null)
+        if (why is not null || hold)
         {
             return why;
         }

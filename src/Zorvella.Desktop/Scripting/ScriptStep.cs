@@ -14,6 +14,9 @@ public sealed record ScriptStep(ScriptCommand Command, int Line)
 
     public string Text { get; init; } = "";
 
+    /// <summary>For TRACE_TARGET: leave the pointer held on the last cell.</summary>
+    public bool Hold { get; init; }
+
     /// <summary>For EXPECT_TEXT: the label must show anything but <see cref="Text"/>.</summary>
     public bool Negated { get; init; }
 }

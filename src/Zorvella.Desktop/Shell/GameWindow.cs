@@ -23,6 +23,7 @@ public sealed class GameWindow : IDisposable
     public const string TITLE = "Zorvella";
     private const int TARGET_FPS = 60;
     private const int UPLOADS_PER_FRAME = 4;
+    private const int SCRIPT_SEED = 20251;
 
     private static readonly Color BarColor = new(0x3B, 0x24, 0x18, 0xFF);
 
@@ -69,7 +70,9 @@ public sealed class GameWindow : IDisposable
         pictures = new PictureTextures(book, paintedAhead);
         renderer = new SceneRenderer(fonts, pictures);
         audio = AudioDevice.open(log);
-        game = new DesktopGame(log);
+        // Scripted runs use a fixed seed so their screenshots and checks repeat exactly.
+        var seed = options.ScriptFile is null ? Environment.TickCount : SCRIPT_SEED;
+        game = new DesktopGame(log, book, StarterWords.load(log), seed);
         scaler = new CanvasScaler(windowSize());
         pump = new DesktopInputPump(game.Input, scaler);
     }

@@ -15,7 +15,6 @@ public static class DesignPictures
     public const string TIME_BADGE = "Images/lblRemaining";
     public const string TIME_BADGE_CRITICAL = "Images/panelCriticalTimeS";
     public const string PROGRESS_TRACK = "Images/progressTrack";
-    public const string PROGRESS_FILL = "Images/progressFill";
     public const string BUTTON_ORANGE = "Images/btnOrange";
     public const string SCORE_POPUP_UP = "Images/scoreUp";
     public const string SCORE_POPUP_DOWN = "Images/scoreDown";

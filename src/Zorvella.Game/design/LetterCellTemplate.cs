@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorvella.Engine.Scene;
+using Zorvella.Game.App;
 using Zorvella.Game.Board;
 
 namespace Zorvella.Game.design;
@@ -17,7 +18,10 @@ public static class LetterCellTemplate
     public const float SIZE = 100f;
 
     private const float LETTER_FONT_FRACTION = 0.56f;
-    private const float ARROW_FRACTION = 0.26f;
+    private const float ARROW_FRACTION = 0.3f;
+
+    // Share of the arrow picture from its centre to the triangle's tip.
+    private const float ARROW_TIP_FRACTION = 0.4f;
 
     private static readonly (string name, string picture, Vector2 edge)[] arrows =
     {
@@ -68,7 +72,8 @@ public static class LetterCellTemplate
         {
             var arrow = cell.Get(name);
             arrow.Size = new Vector2(arrowSize, arrowSize);
-            var offset = (size - arrowSize) / 2f;
+            // The tip reaches across the gap to the next cell, clear of the letter.
+            var offset = size / 2f + GameSettings.boardPadding - ARROW_TIP_FRACTION * arrowSize;
             arrow.LocalPosition = new Vector3(edge.X * offset, edge.Y * offset, 0f);
         }
     }

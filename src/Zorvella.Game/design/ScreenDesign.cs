@@ -18,5 +18,6 @@ public static class ScreenDesign
 
         SingleGameScreenDesign.buildBackground(canvasBg);
         SingleGameScreenDesign.build(canvasMain);
+        TimeUpOverlayDesign.build(canvasMain);
     }
 }

@@ -59,7 +59,8 @@ public static class SingleGameScreenDesign
     private static void buildTimeBar(ViewObject screen)
     {
         var track = picture(screen, "panelProgressLevel1", DesignPictures.PROGRESS_TRACK, TIME_BAR_WIDTH, TIME_BAR_HEIGHT, 0f, 655f);
-        picture(track, "panelProgressLevel2", DesignPictures.PROGRESS_FILL, TIME_BAR_WIDTH, TIME_BAR_HEIGHT);
+        // A plain rounded bar keeps its round ends however short the time left makes it.
+        block(track, "panelProgressLevel2", DesignPalette.TERRACOTTA, TIME_BAR_WIDTH, TIME_BAR_HEIGHT, radius: TIME_BAR_HEIGHT / 2f);
     }
 
     private static void buildTargetWord(ViewObject screen)

@@ -58,6 +58,7 @@ public class ScriptParserTests
     [InlineData("move @1", 1, "not a point")]
     [InlineData("move @x,2", 1, "not a point")]
     [InlineData("release now", 1, "takes no arguments")]
+    [InlineData("trace-target now", 1, "takes only 'hold'")]
     [InlineData("screenshot", 1, "file name")]
     [InlineData("expect-text", 1, "needs a view object")]
     [InlineData("expect-log", 1, "needs a text")]

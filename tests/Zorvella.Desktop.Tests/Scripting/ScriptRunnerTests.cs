@@ -59,6 +59,19 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void TraceTargetHoldKeepsThePointerDownOnTheLastCell()
+    {
+        var host = new FakeHost();
+
+        var runner = new ScriptRunner(host);
+        var result = runner.run(ScriptParser.parse("trace-target hold"));
+
+        Assert.True(result.Passed);
+        Assert.DoesNotContain("up", host.Events);
+        Assert.True(runner.PointerHeld);
+    }
+
+    [Fact]
     public void WaitRunsFramesOfTheFixedDeltaUntilTheTimeHasPassed()
     {
         var host = new FakeHost();
