@@ -21,7 +21,10 @@ public sealed class Scene
 
     public ViewObject Root { get; }
 
-    /// <summary>Window size in pixels, as last reported by the shell.</summary>
+    /// <summary>
+    /// Size in pixels of the screen the game is drawn on, as last reported by the shell: the area of the
+    /// window the canvas covers (see <see cref="Input.CanvasScaler.ScreenSize"/>).
+    /// </summary>
     public Vector2 ScreenSize { get; set; } = new(REFERENCE_WIDTH / 2f, REFERENCE_HEIGHT / 2f);
 
     /// <summary>Pixels per reference unit of the canvases ("CanvasMain", "CanvasBG").</summary>

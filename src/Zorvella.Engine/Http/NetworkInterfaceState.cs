@@ -1,0 +1,4 @@
+namespace Zorvella.Engine.Http;
+
+/// <summary>What reachability needs to know of one network interface.</summary>
+public readonly record struct NetworkInterfaceState(string Name, bool IsUp, bool IsLoopback);

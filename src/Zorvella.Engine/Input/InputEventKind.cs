@@ -1,0 +1,11 @@
+namespace Zorvella.Engine.Input;
+
+internal enum InputEventKind
+{
+    PRESS = 0,
+    MOVE = 1,
+    RELEASE = 2,
+    TEXT = 3,
+    BACKSPACE = 4,
+    ENTER = 5,
+}
