@@ -1,2 +1,3 @@
-// The window is built on the desktop branch; this entry point only keeps the solution whole until then.
-return 0;
+using Zorvella.Desktop.Shell;
+
+return DesktopProgram.main(args);

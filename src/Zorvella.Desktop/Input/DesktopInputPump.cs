@@ -1,0 +1,85 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorvella.Engine.Input;
+
+namespace Zorvella.Desktop.Input;
+
+/// <summary>
+/// Turns the window's mouse, touch and keyboard into the engine's pointer events once per frame:
+/// the left button (or the first touch) is the finger; typed characters, Backspace, Enter and
+/// Ctrl+V go to the focused text field. Esc is left alone for the screens' "back".
+/// </summary>
+public sealed class DesktopInputPump
+{
+    private readonly PointerInput input;
+    private readonly CanvasScaler scaler;
+    private bool held;
+    private Vector2 last = new(float.NaN, float.NaN);
+
+    public DesktopInputPump(PointerInput input, CanvasScaler scaler)
+    {
+        this.input = input;
+        this.scaler = scaler;
+    }
+
+    public void poll()
+    {
+        pollPointer();
+        pollKeys();
+    }
+
+    private void pollPointer()
+    {
+        var touching = Raylib.GetTouchPointCount() > 0;
+        var window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var point = scaler.WindowToCanvas(window);
+        var down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || (touching && !held);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left) || (!touching && held && !down);
+
+        if (pressed && !held)
+        {
+            input.Press(point);
+            held = true;
+        }
+        else if (point != last)
+        {
+            input.Move(point);
+        }
+
+        if (released && held)
+        {
+            input.Release(point);
+            held = false;
+        }
+
+        last = point;
+    }
+
+    private void pollKeys()
+    {
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+            {
+                input.Type(char.ConvertFromUtf32(c));
+            }
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            input.Backspace();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            input.Enter();
+        }
+
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V) && Raylib.GetClipboardText_() is { Length: > 0 } pasted)
+        {
+            input.Paste(pasted);
+        }
+    }
+}

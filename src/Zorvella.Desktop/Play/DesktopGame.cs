@@ -1,0 +1,120 @@
+using System.Globalization;
+using Zorvella.Engine.Frame;
+using Zorvella.Engine.Input;
+using Zorvella.Engine.Logging;
+using Zorvella.Engine.Scene;
+using Zorvella.Game.Board;
+using Zorvella.Game.design;
+
+namespace Zorvella.Desktop.Play;
+
+/// <summary>
+/// The game as the window runs it, without the window: the scene built from the screen design,
+/// the frame loop with the pointer input first, and a single-player game on the board that
+/// starts at once. Tests and scripted runs drive it with fixed deltas and a fixed seed.
+/// </summary>
+public sealed class DesktopGame
+{
+    private readonly SingleGameController controller;
+    private readonly SinglePlaySession session;
+
+    public DesktopGame(IDebugLog log, IPictureLibrary pictures, IReadOnlyList<string>? words, int seed)
+    {
+        Log = log;
+        Scene = new Scene();
+        Loop = new FrameLoop(log);
+        Input = new PointerInput(Scene, log);
+        Loop.Add(FramePhase.INPUT, Input);
+        ScreenDesign.build(Scene);
+
+        var progress = new PlayerProgress();
+        var quiet = new QuietFeedback(log);
+        var services = new BoardServices(quiet, quiet, Loop.Routines, new PointerRelease(Input), log);
+        var screen = new DeferredScreen();
+        Timer = new GameTimer(screen);
+        var generator = new BoardGenerator(new SeededArtRandom(seed), new SeededArtRandom(seed + 1));
+        controller = new SingleGameController(generator, Timer, progress, screen, quiet, new EnglishBoardTexts(), services);
+        session = new SinglePlaySession(Scene, controller, Timer, progress, log);
+        var boardScreen = new SingleBoardScreen(Scene, Loop, Loop.Routines, pictures, session.timesUp);
+        screen.target = boardScreen;
+        session.attach(boardScreen);
+
+        var template = LetterCellTemplate.build();
+        controller.initBoardObjects(Scene, template, pictures);
+        if (words is not null)
+        {
+            controller.setWordsList(words);
+        }
+
+        // The countdown runs before the board ends a released trace, as in every frame of the game.
+        Loop.Add(FramePhase.CONTROLLERS, Timer);
+        Loop.Add(FramePhase.CONTROLLERS, controller);
+        session.start();
+    }
+
+    public Scene Scene { get; }
+
+    public FrameLoop Loop { get; }
+
+    public PointerInput Input { get; }
+
+    public GameTimer Timer { get; }
+
+    public IDebugLog Log { get; }
+
+    public SingleGameController Board => controller;
+
+    public void tick(double delta) => Loop.Tick(delta);
+
+    /// <summary>Names of board cells along a path spelling the target word, for scripted runs; null when none does.</summary>
+    public IReadOnlyList<string>? targetPath()
+    {
+        var path = new CheatSearch(controller.boardGenerator.letterMatrix).findPath(controller.targetWord);
+        return path.Count == 0 ? null : path.Select(cellName).ToList();
+    }
+
+    /// <summary>Three cells of one row that do not spell the target word, for scripted runs; null when every row does.</summary>
+    public IReadOnlyList<string>? wrongPath()
+    {
+        var m = controller.boardGenerator.letterMatrix;
+        for (var r = 0; r < m.RowCount; r++)
+        {
+            var cells = Enumerable.Range(0, Math.Min(3, m.ColumnCount)).Select(c => CellNumber.of(r, c)).ToList();
+            var word = new string(cells.Select(n => m[n / 10, n % 10]).ToArray());
+            if (word != controller.targetWord)
+            {
+                return cells.Select(cellName).ToList();
+            }
+        }
+
+        return null;
+    }
+
+    private static string cellName(int cell) =>
+        (cell / 10).ToString(CultureInfo.InvariantCulture) + (cell % 10).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The board and the countdown are made before the screen that needs them both; this hands
+    /// their calls on once the screen exists.
+    /// </summary>
+    private sealed class DeferredScreen : ISingleGameScreen, IGameTimerScreen
+    {
+        public SingleBoardScreen? target;
+
+        private SingleBoardScreen screen => target ?? throw new InvalidOperationException("the board screen is not ready");
+
+        public void startWordChangeAnimation(string word, bool isSingle) => screen.startWordChangeAnimation(word, isSingle);
+
+        public void startScoreAnimation(int change, System.Numerics.Vector3 position, bool isSingle) => screen.startScoreAnimation(change, position, isSingle);
+
+        public void setTimeLabelBgDefaultSingle() => screen.setTimeLabelBgDefaultSingle();
+
+        public bool isSingleGameShowing() => screen.isSingleGameShowing();
+
+        public void updateTimerPanel(float remainingTime, float maxTime) => screen.updateTimerPanel(remainingTime, maxTime);
+
+        public void timesCriticalGame(int left) => screen.timesCriticalGame(left);
+
+        public void timesUpGame() => screen.timesUpGame();
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Zorvella.Desktop.Scripting;
+
+/// <summary>What a scripted run drives: frames, the pointer, and read-only looks into the game.</summary>
+public interface IScriptHost
+{
+    /// <summary>Game time in seconds.</summary>
+    double Time { get; }
+
+    /// <summary>Runs and draws one frame of <paramref name="delta"/> seconds, saving it when <paramref name="screenshot"/> is set.</summary>
+    void runFrame(double delta, string? screenshot);
+
+    /// <summary>The canvas point (reference units, top-left origin) of a target, or null when the named object is missing or hidden.</summary>
+    Vector2? locate(PointerTarget target);
+
+    void pointerDown(Vector2 canvasPoint);
+
+    void pointerMove(Vector2 canvasPoint);
+
+    void pointerUp();
+
+    /// <summary>Names of board cells along a path spelling the current target word, or null when there is none.</summary>
+    IReadOnlyList<string>? targetPath();
+
+    /// <summary>Names of board cells along a short path that does not spell the target word, or null.</summary>
+    IReadOnlyList<string>? wrongPath();
+
+    /// <summary>The text shown by the label of the named object, or null when it has none.</summary>
+    string? labelText(string name);
+
+    /// <summary>Clicks the named button; false when there is no such active button.</summary>
+    bool click(string name);
+
+    IReadOnlyList<string> LogLines { get; }
+}

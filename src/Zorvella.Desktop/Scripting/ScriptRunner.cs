@@ -1,0 +1,171 @@
+namespace Zorvella.Desktop.Scripting;
+
+/// <summary>Runs script steps against a host, stopping at the first step that fails.</summary>
+public sealed class ScriptRunner
+{
+    private readonly IScriptHost host;
+    private double delta = ScriptParser.DEFAULT_DELTA;
+    private string? pendingScreenshot;
+    private bool pointerHeld;
+
+    public ScriptRunner(IScriptHost host)
+    {
+        this.host = host;
+    }
+
+    public ScriptResult run(IReadOnlyList<ScriptStep> steps)
+    {
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var why = runStep(steps[i]);
+            if (why is not null)
+            {
+                return ScriptResult.fail(steps[i], why, i);
+            }
+        }
+
+        // A screenshot asked for by the last step still gets its frame.
+        if (pendingScreenshot is not null)
+        {
+            frame();
+        }
+
+        return ScriptResult.pass(steps.Count);
+    }
+
+    private string? runStep(ScriptStep step)
+    {
+        switch (step.Command)
+        {
+            case ScriptCommand.DELTA:
+                delta = step.Seconds;
+                return null;
+            case ScriptCommand.FRAMES:
+                for (var i = 0; i < step.Count; i++)
+                {
+                    frame();
+                }
+
+                return null;
+            case ScriptCommand.WAIT:
+                var end = host.Time + step.Seconds - 1e-9;
+                while (host.Time < end)
+                {
+                    frame();
+                }
+
+                return null;
+            case ScriptCommand.PRESS:
+                return press(step.Targets[0]);
+            case ScriptCommand.MOVE:
+                return moveThrough(step.Targets);
+            case ScriptCommand.RELEASE:
+                release();
+                return null;
+            case ScriptCommand.TRACE_TARGET:
+                return trace(host.targetPath(), "the game has no target word on its board", step.Hold);
+            case ScriptCommand.TRACE_WRONG:
+                return trace(host.wrongPath(), "the board has no wrong path to trace", hold: false);
+            case ScriptCommand.CLICK:
+                if (!host.click(step.Name))
+                {
+                    return $"there is no active button '{step.Name}'";
+                }
+
+                frame();
+                return null;
+            case ScriptCommand.SCREENSHOT:
+                pendingScreenshot = step.Name;
+                frame();
+                return null;
+            case ScriptCommand.EXPECT_TEXT:
+                return expectText(step);
+            case ScriptCommand.EXPECT_LOG:
+                return host.LogLines.Any(l => l.Contains(step.Text, StringComparison.Ordinal))
+                    ? null
+                    : $"no log line contains '{step.Text}'";
+            default:
+                return $"step {step.Command} cannot run";
+        }
+    }
+
+    private string? press(PointerTarget target)
+    {
+        if (host.locate(target) is not { } point)
+        {
+            return $"cannot press on '{target}': it is not on screen";
+        }
+
+        host.pointerDown(point);
+        pointerHeld = true;
+        frame();
+        return null;
+    }
+
+    private string? moveThrough(IReadOnlyList<PointerTarget> targets)
+    {
+        foreach (var target in targets)
+        {
+            if (host.locate(target) is not { } point)
+            {
+                return $"cannot move onto '{target}': it is not on screen";
+            }
+
+            host.pointerMove(point);
+            frame();
+        }
+
+        return null;
+    }
+
+    private void release()
+    {
+        host.pointerUp();
+        pointerHeld = false;
+        frame();
+    }
+
+    private string? trace(IReadOnlyList<string>? path, string missing, bool hold)
+    {
+        if (path is null || path.Count == 0)
+        {
+            return missing;
+        }
+
+        var why = press(PointerTarget.named(path[0]))
+            ?? moveThrough(path.Skip(1).Select(PointerTarget.named).ToList());
+        if (why is not null || hold)
+        {
+            return why;
+        }
+
+        release();
+        return null;
+    }
+
+    private string? expectText(ScriptStep step)
+    {
+        var text = host.labelText(step.Name);
+        if (text is null)
+        {
+            return $"'{step.Name}' shows no text";
+        }
+
+        if (step.Negated)
+        {
+            return text != step.Text ? null : $"'{step.Name}' still shows '{text}'";
+        }
+
+        return text == step.Text ? null : $"'{step.Name}' shows '{text}', expected '{step.Text}'";
+    }
+
+    private void frame()
+    {
+        var shot = pendingScreenshot;
+        pendingScreenshot = null;
+        host.runFrame(delta, shot);
+    }
+
+    /// <summary>Whether the script left the pointer held down.</summary>
+    public bool PointerHeld => pointerHeld;
+}

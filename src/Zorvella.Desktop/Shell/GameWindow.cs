@@ -1,0 +1,231 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Zorvella.Desktop.Art;
+using Zorvella.Desktop.Audio;
+using Zorvella.Desktop.Cli;
+using Zorvella.Desktop.Input;
+using Zorvella.Desktop.Play;
+using Zorvella.Desktop.Rendering;
+using Zorvella.Desktop.Scripting;
+using Zorvella.Engine.Input;
+using Zorvella.Engine.Logging;
+
+namespace Zorvella.Desktop.Shell;
+
+/// <summary>
+/// The Raylib window: opens it, loads the font and pictures, and each frame feeds input and the
+/// frame delta into the game, then draws the scene letterboxed into the window. With a script
+/// the frames have a fixed delta and the script plays the pointer.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string TITLE = "Zorvella";
+    private const int TARGET_FPS = 60;
+    private const int UPLOADS_PER_FRAME = 4;
+    private const int SCRIPT_SEED = 20251;
+
+    private static readonly Color BarColor = new(0x3B, 0x24, 0x18, 0xFF);
+
+    private readonly DesktopOptions options;
+    private readonly MemoryDebugLog log = new();
+    private readonly FontSet fonts;
+    private readonly PictureTextures pictures;
+    private readonly SceneRenderer renderer;
+    private readonly AudioDevice audio;
+    private readonly DesktopGame game;
+    private readonly CanvasScaler scaler;
+    private readonly DesktopInputPump pump;
+    private readonly FrameTimings? timings;
+    private readonly Stopwatch frameWatch = new();
+
+    private GameWindow(DesktopOptions options)
+    {
+        this.options = options;
+        timings = options.TimingsFile is null ? null : new FrameTimings();
+        var book = new PictureBook();
+        var paintedAhead = book.paintAhead();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, TITLE);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new StartupException("could not open a window on this display");
+        }
+
+        // Esc is the game's "back" key; it must not close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetTargetFPS(options.ScriptFile is null ? TARGET_FPS : 0);
+        try
+        {
+            fonts = FontSet.load();
+        }
+        catch (FileNotFoundException e)
+        {
+            Raylib.CloseWindow();
+            throw new StartupException(e.Message + ": " + e.FileName, e);
+        }
+
+        pictures = new PictureTextures(book, paintedAhead);
+        renderer = new SceneRenderer(fonts, pictures);
+        audio = AudioDevice.open(log);
+        // Scripted runs use a fixed seed so their screenshots and checks repeat exactly.
+        var seed = options.ScriptFile is null ? Environment.TickCount : SCRIPT_SEED;
+        game = new DesktopGame(log, book, StarterWords.load(log), seed);
+        scaler = new CanvasScaler(windowSize());
+        pump = new DesktopInputPump(game.Input, scaler);
+    }
+
+    public static int run(DesktopOptions options)
+    {
+        // The script is read before the window opens, so a bad script fails fast and plainly.
+        var steps = options.ScriptFile is null ? null : readScript(options.ScriptFile);
+        using var window = new GameWindow(options);
+        var code = steps is null ? window.play() : window.runScript(steps);
+        window.writeTimings();
+        return code;
+    }
+
+    private static IReadOnlyList<ScriptStep> readScript(string path)
+    {
+        try
+        {
+            return ScriptParser.parse(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"cannot read the script {path}: {e.Message}", e);
+        }
+        catch (ScriptFormatException e)
+        {
+            throw new StartupException($"{path}: {e.Message}", e);
+        }
+    }
+
+    private int play()
+    {
+        while (!Raylib.WindowShouldClose())
+        {
+            frameWatch.Restart();
+            pump.poll();
+            game.tick(Raylib.GetFrameTime());
+            drawFrame(null);
+        }
+
+        return DesktopProgram.EXIT_OK;
+    }
+
+    private int runScript(IReadOnlyList<ScriptStep> steps)
+    {
+        var result = new ScriptRunner(new Host(this)).run(steps);
+        if (result.Passed)
+        {
+            Console.Out.WriteLine($"script passed: {result.StepsRun} steps, {game.Loop.FrameCount} frames");
+            return DesktopProgram.EXIT_OK;
+        }
+
+        Console.Error.WriteLine("zorvella: script failed at " + result.Failure);
+        return DesktopProgram.EXIT_FAILED;
+    }
+
+    private void scriptFrame(double delta, string? screenshot)
+    {
+        frameWatch.Restart();
+        game.tick(delta);
+        drawFrame(screenshot);
+    }
+
+    private void drawFrame(string? screenshot)
+    {
+        scaler.Resize(windowSize());
+        game.Scene.ScreenSize = scaler.ScreenSize;
+        game.Scene.ScaleFactor = scaler.scaleCoef;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        renderer.draw(game.Scene, scaler, game.Loop.Time);
+        var work = frameWatch.Elapsed.TotalMilliseconds;
+        if (screenshot is not null)
+        {
+            ScreenCapture.save(screenshot);
+        }
+
+        Raylib.EndDrawing();
+        if (timings is not null)
+        {
+            timings.frame(work, frameWatch.Elapsed.TotalMilliseconds);
+            timings.firstFrame((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds);
+        }
+
+        pictures.uploadReady(UPLOADS_PER_FRAME);
+    }
+
+    private void writeTimings()
+    {
+        if (timings is not null && options.TimingsFile is { } path)
+        {
+            File.WriteAllText(path, timings.report());
+        }
+    }
+
+    private static Vector2 windowSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public void Dispose()
+    {
+        audio.Dispose();
+        pictures.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>The script's view of the window: frames, the pointer through the engine's input, and the scene.</summary>
+    private sealed class Host : IScriptHost
+    {
+        private readonly GameWindow w;
+
+        public Host(GameWindow window)
+        {
+            w = window;
+        }
+
+        public double Time => w.game.Loop.Time;
+
+        public IReadOnlyList<string> LogLines => w.log.Lines;
+
+        public void runFrame(double delta, string? screenshot) => w.scriptFrame(delta, screenshot);
+
+        public Vector2? locate(PointerTarget target)
+        {
+            if (target.ObjectName is null)
+            {
+                return target.CanvasPoint;
+            }
+
+            var obj = w.game.Scene.Find(target.ObjectName);
+            return obj is { ActiveInHierarchy: true } ? ScriptCanvas.fromCanvas(Engine.Scene.SceneGeometry.WorldCentre(obj)) : null;
+        }
+
+        public void pointerDown(Vector2 canvasPoint) => w.game.Input.Press(ScriptCanvas.toCanvas(canvasPoint));
+
+        public void pointerMove(Vector2 canvasPoint) => w.game.Input.Move(ScriptCanvas.toCanvas(canvasPoint));
+
+        public void pointerUp() => w.game.Input.Release(w.game.Input.Position);
+
+        public IReadOnlyList<string>? targetPath() => w.game.targetPath();
+
+        public IReadOnlyList<string>? wrongPath() => w.game.wrongPath();
+
+        public string? labelText(string name) => w.game.Scene.Find(name)?.Label?.Text;
+
+        public bool click(string name)
+        {
+            if (w.game.Scene.Find(name) is not { ActiveInHierarchy: true, Button: { Interactable: true } button })
+            {
+                return false;
+            }
+
+            button.Invoke();
+            return true;
+        }
+    }
+}

@@ -1,0 +1,47 @@
+namespace Zorvella.Game.App;
+
+/// <summary>Compiled-in configuration of play: weights, times, limits, settings keys and paths.</summary>
+public static class GameSettings
+{
+    /// <summary>Chance that a filler cell repeats the target word's first letter.</summary>
+    public const float capitalWeight = 0.08f;
+
+    /// <summary>A filler draw below this is a consonant, at or above it a vowel.</summary>
+    public const float consonantWeight = 0.7f;
+
+    /// <summary>Chance that the word's path tries to turn at a step.</summary>
+    public const float turnWeight = 0.3f;
+
+    /// <summary>Gap in reference units taken off each cell edge of the board grid.</summary>
+    public const float boardPadding = 11f;
+
+    /// <summary>The countdown of a single-player board at level 0, in seconds.</summary>
+    public const float SINGLE_ROUND_TIME = 20f;
+
+    /// <summary>Points a wrong word costs.</summary>
+    public const int WRONG_GUESS_PENALTY = 3;
+
+    /// <summary>Seconds a correct word stays shown before the next board.</summary>
+    public const float CORRECT_DELAY = 0.5f;
+
+    /// <summary>Seconds a wrong word stays shown before input returns.</summary>
+    public const float WRONG_DELAY = 0.5f;
+
+    /// <summary>Seconds of the score pop-up; the points label changes when it ends.</summary>
+    public const float SCORE_CHANGE_ANIMATION_TIME = 1.2f;
+
+    /// <summary>Seconds after an ended trace in a match before a new one may start.</summary>
+    public const float MULTI_ATTEMPT_COOLDOWN = 1.0f;
+
+    /// <summary>Settings-store key of the word list text last accepted.</summary>
+    public const string KEY_WORDS = "allWords";
+
+    /// <summary>Path of the word list on the content host.</summary>
+    public const string WORDS_ONLINE_URL = "/zorvella/wordsen";
+
+    /// <summary>A downloaded word list with fewer placeable words than this is not taken.</summary>
+    public const int MIN_ONLINE_WORD_COUNT = 100;
+
+    /// <summary>The word list before any list has been loaded.</summary>
+    public const string PLACEHOLDER_WORD = "TEST";
+}

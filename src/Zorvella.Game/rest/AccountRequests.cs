@@ -1,0 +1,144 @@
+using Zorvella.Engine.Logging;
+using Zorvella.Engine.Threading;
+using Zorvella.Game.Net.Json;
+using Zorvella.Game.Rest.Models;
+
+namespace Zorvella.Game.Rest;
+
+/// <summary>
+/// The account, profile, ranking and configuration requests and their receivers. Every request
+/// returns at once; its reply is read into its model and handed to the component that asked.
+/// Main thread only.
+/// </summary>
+public sealed class AccountRequests
+{
+    private readonly RestTransport transport;
+    private readonly BackendSettings backend;
+    private readonly IAuthTokenSource profile;
+    private readonly IAccountScreen screen;
+    private readonly IBotRosterReceiver bots;
+    private readonly IAdConfigReceiver ads;
+    private readonly IMainThreadQueue mainThread;
+    private readonly IDebugLog log;
+    private readonly ReplyReader reader;
+
+    public AccountRequests(
+        RestTransport transport,
+        BackendSettings backend,
+        IAuthTokenSource profile,
+        IAccountScreen screen,
+        IBotRosterReceiver bots,
+        IAdConfigReceiver ads,
+        IMainThreadQueue mainThread,
+        IDebugLog log)
+    {
+        this.transport = transport;
+        this.backend = backend;
+        this.profile = profile;
+        this.screen = screen;
+        this.bots = bots;
+        this.ads = ads;
+        this.mainThread = mainThread;
+        this.log = log;
+        reader = new ReplyReader(log);
+    }
+
+    public void sendRegisterRequest(string username, int avatarCode)
+    {
+        var body = new RegisterRequest { Username = username, AvatarIndex = toWireAvatar(avatarCode) };
+        transport.SendRequestWithBody(url(RestPaths.REGISTER_URL), WireJson.Write(body), "", receivedRegisterResponse, "POST", refusalsReachReceiver: true);
+    }
+
+    public void sendRandomUsernameRequest() =>
+        transport.sendRestMessageGet(url(RestPaths.RANDOM_USERNAME_URL), "", "", receivedRandomUsernameResponse);
+
+    public void sendMyRankingRequest() =>
+        transport.sendRestMessageGet(url(RestPaths.RANKINGS_URL), "", profile.AuthToken, receivedRankingsResponse);
+
+    public void sendMyHighScore(int score)
+    {
+        var body = new SinglePlayerScoreRequest { Score = score };
+        transport.sendRestMessagePost(url(RestPaths.SINGLE_SCORE_URL), WireJson.Write(body), profile.AuthToken, receivedMyHighScoreResponse);
+    }
+
+    /// <summary>Changes the user name or the avatar; the one left out goes as null.</summary>
+    public void sendUpdateProfileRequest(string? username, int? avatarCode)
+    {
+        var body = new UpdateProfilePartiallyRequest
+        {
+            AvatarIndex = avatarCode is { } code ? toWireAvatar(code) : null,
+            Username = username,
+        };
+        transport.SendRequestWithBody(url(RestPaths.PROFILE_UPDATE_URL), WireJson.Write(body), profile.AuthToken, receivedUpdateProfileResponse, "PATCH", refusalsReachReceiver: true);
+    }
+
+    public void sendOnlineBotDataRequest() =>
+        transport.sendRestMessageGet(url(RestPaths.ONLINE_BOT_INFO), "", "", receivedOnlineBotData);
+
+    public void sendAdConfigRequest() =>
+        transport.sendRestMessageGet(url(RestPaths.AD_CONFIG), "", "", receivedAdConfig);
+
+    public void receivedRegisterResponse(string rspStr)
+    {
+        if (reader.tryRead<RegisterResponse>(rspStr, out var response))
+        {
+            screen.registerResult(response);
+        }
+    }
+
+    public void receivedRandomUsernameResponse(string rspStr)
+    {
+        if (reader.tryRead<RandomUsernameResponse>(rspStr, out var response))
+        {
+            screen.tempUserName = response.Username ?? "";
+            screen.setAutoUserName();
+        }
+    }
+
+    public void receivedRankingsResponse(string rspStr)
+    {
+        if (reader.tryRead<RankingsResponse>(rspStr, out var response))
+        {
+            screen.setMyRanking(response);
+        }
+    }
+
+    /// <summary>Any readable reply confirms the upload; the screens hear of it on the next dispatch.</summary>
+    public void receivedMyHighScoreResponse(string rspStr)
+    {
+        if (reader.tryRead<SinglePlayerScoreResponse>(rspStr, out _))
+        {
+            mainThread.Enqueue(screen.singleGameFinishSuccess);
+        }
+    }
+
+    public void receivedUpdateProfileResponse(string rspStr)
+    {
+        if (reader.tryRead<UpdateProfilePartiallyResponse>(rspStr, out var response))
+        {
+            screen.changeUserResult(response);
+        }
+    }
+
+    public void receivedOnlineBotData(string rspStr)
+    {
+        if (reader.tryRead<OnlineBotData>(rspStr, out var response))
+        {
+            bots.setBotsListRest(response.Entries);
+            log.Log("RECEIVED ONLINE BOTS DATA. TOTAL BOTS : " + response.Entries.Count);
+        }
+    }
+
+    public void receivedAdConfig(string rspStr)
+    {
+        if (reader.tryRead<AdConfig>(rspStr, out var config))
+        {
+            ads.updateForOnlineConfig(config);
+        }
+    }
+
+    // Avatar numbers in use are 0 to 6; the wire field keeps the low 8 bits.
+    private static byte toWireAvatar(int avatarCode) => unchecked((byte)avatarCode);
+
+    private string url(string path) => backend.SERVER_URL + path;
+}

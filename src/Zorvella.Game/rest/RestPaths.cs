@@ -1,0 +1,16 @@
+namespace Zorvella.Game.Rest;
+
+/// <summary>The backend's request paths, each appended to the server address.</summary>
+public static class RestPaths
+{
+    public const string REGISTER_URL = "/users/register";
+    public const string RANDOM_USERNAME_URL = "/users/random-username";
+    public const string RANKINGS_URL = "/users/rankings";
+    public const string SINGLE_SCORE_URL = "/users/singleplayer-score";
+    public const string PROFILE_UPDATE_URL = "/users/profile";
+    public const string ONLINE_BOT_INFO = "/users/bots";
+    public const string AD_CONFIG = "/game/config";
+    public const string SINGLE_LEADERBOARD_URL = "/leader-board/singleplayer";
+    public const string MULTI_LEADERBOARD_URL = "/leader-board/multiplayer";
+    public const string MULTI_BOT_SCORE = "/users/multiplayer-bot-score";
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Zorvella.Desktop.Scripting;
+
+namespace Zorvella.Desktop.Tests.Scripting;
+
+public class ScriptRunnerTests
+{
+    private sealed class FakeHost : IScriptHost
+    {
+        public readonly List<string> Events = new();
+        public readonly Dictionary<string, Vector2> Objects = new() { ["12"] = new(100, 100), ["13"] = new(200, 100), ["23"] = new(200, 200) };
+        public readonly Dictionary<string, string> Labels = new();
+        public readonly List<string> Log = new();
+        public IReadOnlyList<string>? Target = new[] { "12", "13", "23" };
+
+        public double Time { get; private set; }
+
+        public IReadOnlyList<string> LogLines => Log;
+
+        public void runFrame(double delta, string? screenshot)
+        {
+            Time += delta;
+            Events.Add(screenshot is null ? "frame" : "frame+" + screenshot);
+        }
+
+        public Vector2? locate(PointerTarget target) =>
+            target.ObjectName is { } n ? (Objects.TryGetValue(n, out var p) ? p : null) : target.CanvasPoint;
+
+        public void pointerDown(Vector2 p) => Events.Add($"down {p.X},{p.Y}");
+
+        public void pointerMove(Vector2 p) => Events.Add($"move {p.X},{p.Y}");
+
+        public void pointerUp() => Events.Add("up");
+
+        public IReadOnlyList<string>? targetPath() => Target;
+
+        public IReadOnlyList<string>? wrongPath() => new[] { "23" };
+
+        public string? labelText(string name) => Labels.TryGetValue(name, out var t) ? t : null;
+
+        public bool click(string name)
+        {
+            Events.Add("click " + name);
+            return name == "btnOk";
+        }
+    }
+
+    private static ScriptResult Run(FakeHost host, string script) => new ScriptRunner(host).run(ScriptParser.parse(script));
+
+    [Fact]
+    public void TraceTargetPressesMovesThroughThePathAndReleasesAFrameApart()
+    {
+        var host = new FakeHost();
+
+        var result = Run(host, "trace-target");
+
+        Assert.True(result.Passed);
+        Assert.Equal(new[] { "down 100,100", "frame", "move 200,100", "frame", "move 200,200", "frame", "up", "frame" }, host.Events);
+    }
+
+    [Fact]
+    public void TraceTargetHoldKeepsThePointerDownOnTheLastCell()
+    {
+        var host = new FakeHost();
+
+        var runner = new ScriptRunner(host);
+        var result = runner.run(ScriptParser.parse("trace-target hold"));
+
+        Assert.True(result.Passed);
+        Assert.DoesNotContain("up", host.Events);
+        Assert.True(runner.PointerHeld);
+    }
+
+    [Fact]
+    public void WaitRunsFramesOfTheFixedDeltaUntilTheTimeHasPassed()
+    {
+        var host = new FakeHost();
+
+        Run(host, "delta 0.25\nwait 1\nframes 2");
+
+        Assert.Equal(6, host.Events.Count);
+        Assert.Equal(1.5, host.Time, 9);
+    }
+
+    [Fact]
+    public void ScreenshotIsTakenOnTheNextFrameEvenAtTheEnd()
+    {
+        var host = new FakeHost();
+
+        Run(host, "screenshot a\nframes 1\nscreenshot b");
+
+        Assert.Equal(new[] { "frame+a", "frame", "frame+b" }, host.Events);
+    }
+
+    [Theory]
+    [InlineData("press 99", "line 1: cannot press on '99': it is not on screen")]
+    [InlineData("frames 1\nmove 12 77", "line 2: cannot move onto '77': it is not on screen")]
+    [InlineData("expect-text lblSGPoints 5", "line 1: 'lblSGPoints' shows '0', expected '5'")]
+    [InlineData("expect-text-not lblSGPoints 0", "line 1: 'lblSGPoints' still shows '0'")]
+    [InlineData("expect-text lblNone 0", "line 1: 'lblNone' shows no text")]
+    [InlineData("expect-log scored", "line 1: no log line contains 'scored'")]
+    [InlineData("click btnGone", "line 1: there is no active button 'btnGone'")]
+    public void FailingStepsStopTheRunWithTheirLine(string script, string failure)
+    {
+        var host = new FakeHost();
+        host.Labels["lblSGPoints"] = "0";
+
+        var result = Run(host, script + "\nframes 100");
+
+        Assert.False(result.Passed);
+        Assert.Equal(failure, result.Failure);
+        Assert.True(host.Events.Count(e => e == "frame") < 100, "steps after a failure do not run");
+    }
+
+    [Fact]
+    public void PassingExpectationsLetTheRunFinish()
+    {
+        var host = new FakeHost();
+        host.Labels["lblSGPoints"] = "15";
+        host.Log.Add("WORD COUNT: 1200");
+
+        var result = Run(host, "expect-text lblSGPoints 15\nexpect-text-not lblSGPoints 0\nexpect-log WORD COUNT:\nclick btnOk");
+
+        Assert.True(result.Passed, result.Failure);
+        Assert.Equal(4, result.StepsRun);
+    }
+
+    [Fact]
+    public void TraceTargetWithoutABoardFails()
+    {
+        var host = new FakeHost { Target = null };
+
+        var result = Run(host, "trace-target");
+
+        Assert.Equal("line 1: the game has no target word on its board", result.Failure);
+    }
+}
