@@ -41,6 +41,9 @@ public class BoardGeneratorTests
             g.rearrangeMatrix(size, size);
             g.generate(randomWord(words, words.Next(minLength, maxLength + 1)));
             BoardInvariants.assertWordLaid(g);
+
+            // The random walk itself lays these; the snake path is only the last resort.
+            Assert.False(g.placedBySnake);
         }
     }
 
