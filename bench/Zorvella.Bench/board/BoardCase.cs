@@ -14,8 +14,8 @@ public sealed record BoardCase(string name, int size, IReadOnlyList<string> word
 
         // The built-in list has no 15-letter word; the longest words a level allows are made up.
         var letters = new Random(15);
-        var fifteen = Enumerable.Range(0, 200)
-            .Select(_ => new string(Enumerable.Range(0, 15).Select(_ => (char)('A' + letters.Next(26))).ToArray()))
+        string[] madeUp(int length) => Enumerable.Range(0, 200)
+            .Select(_ => new string(Enumerable.Range(0, length).Select(_ => (char)('A' + letters.Next(26))).ToArray()))
             .ToArray();
         return new[]
         {
@@ -25,9 +25,12 @@ public sealed record BoardCase(string name, int size, IReadOnlyList<string> word
             new BoardCase("level 12: 8x8, 5-8", 8, lengths(5, 8)),
             new BoardCase("level 17: 8x8, 6-9", 8, lengths(6, 9)),
             new BoardCase("level 22: 8x8, 7-15", 8, lengths(7, 15)),
-            new BoardCase("8x8, 15 letters", 8, fifteen),
+            new BoardCase("8x8, 15 letters", 8, madeUp(15)),
             new BoardCase("bot 5x5, all words", 5, list),
             new BoardCase("bot 8x8, all words", 8, list),
+
+            // Worst case: a word that needs all but one cell; the walk gives up and the snake lays it.
+            new BoardCase("5x5, 24 letters", 5, madeUp(24)),
         };
     }
 

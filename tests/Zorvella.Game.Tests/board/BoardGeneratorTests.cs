@@ -118,6 +118,29 @@ public class BoardGeneratorTests
         }
     }
 
+    /// <summary>Always the lowest integer and a middle real: the walk starts in the corner heading off the board.</summary>
+    private sealed class StuckRandom : IArtRandom
+    {
+        public int range(int minInclusive, int maxExclusive) => minInclusive;
+
+        public double value() => 0.5;
+    }
+
+    [Fact]
+    public void AWalkThatNeverGetsOutLaysTheWordAlongASnakePath()
+    {
+        var g = new BoardGenerator(new StuckRandom(), new StuckRandom());
+        g.generate("SEVENTY");
+
+        Assert.True(g.placedBySnake);
+        Assert.Equal(BoardGenerator.MAX_PLACEMENT_ATTEMPTS, g.placementAttempts);
+        BoardInvariants.assertWordLaid(g);
+        Assert.Equal(
+            new[] { (0, 0), (0, 1), (0, 2), (0, 3), (0, 4), (1, 4), (1, 3) },
+            g.wordPosition.Select(p => (p.Row, p.Column)));
+        Assert.Equal(2, g.wordDirChangeCount);
+    }
+
     [Fact]
     public void UnplaceableEntriesAreNeverDrawn()
     {
