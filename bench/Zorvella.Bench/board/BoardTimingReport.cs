@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Zorvella.Engine.Frame;
-using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.Board;
@@ -75,7 +74,7 @@ public static class BoardTimingReport
     }
 
     /// <summary>A headless single-player board at a level, with every outside call a no-op.</summary>
-    private sealed class SingleBoard : ISingleGameScreen, ISingleGameAnalytics, IBoardTexts, ISinglePlayerProgress, ISoundEffects, IHaptics, IGameTimerScreen
+    private sealed class SingleBoard : ISingleGameScreen, ISingleGameAnalytics, IBoardTexts, ISinglePlayerProgress, ISoundEffects, IHaptics, IGameTimerScreen, IPrimaryPointer
     {
         private SingleBoard()
         {
@@ -91,7 +90,7 @@ public static class BoardTimingReport
                 this,
                 this,
                 this,
-                new BoardServices(this, this, loop.Routines, new PointerInput(scene, NullDebugLog.Instance), NullDebugLog.Instance));
+                new BoardServices(this, this, loop.Routines, this, NullDebugLog.Instance));
             controller.initBoardObjects(scene, LetterCellTemplate.build(), new AllPictures());
             controller.setWordsList(WordsOffline.words);
         }
@@ -139,6 +138,8 @@ public static class BoardTimingReport
         }
 
         public string wordText() => "word";
+
+        public bool primaryReleased() => false;
 
         public void playSound(Sounds sound)
         {

@@ -1,4 +1,3 @@
-using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Routines;
 using Zorvella.Game.Present;
@@ -7,11 +6,11 @@ namespace Zorvella.Game.Board;
 
 /// <summary>
 /// The services every board controller uses: feedback, timed routines, the debug log, and the pointer,
-/// whose release ends a trace (the boards run after the input phase, so they see the release's frame).
+/// whose release ends a trace (the shell adapts the engine's pointer input; boards run after the input phase).
 /// </summary>
 public sealed record BoardServices(
     ISoundEffects sounds,
     IHaptics haptics,
     IRoutineRunner routines,
-    PointerInput pointer,
+    IPrimaryPointer pointer,
     IDebugLog log);

@@ -33,7 +33,7 @@ internal sealed class SingleGameFixture
             screen,
             analytics,
             new EnglishTexts(),
-            new BoardServices(feedback, feedback, loop.Routines, pointer, log));
+            new BoardServices(feedback, feedback, loop.Routines, new EnginePointer(pointer), log));
         controller.initBoardObjects(scene, LetterCellTemplate.build(), pictures ?? new PictureSet());
         loop.Add(FramePhase.CONTROLLERS, timer);
         loop.Add(FramePhase.CONTROLLERS, controller);
@@ -111,4 +111,17 @@ internal sealed class SingleGameFixture
     public int[] solution() => CellNumber.toPath(generator.wordPosition).ToArray();
 
     public LetterController cell(int number) => controller.cells[number];
+}
+
+/// <summary>The board's release query answered by the engine's pointer input.</summary>
+internal sealed class EnginePointer : IPrimaryPointer
+{
+    private readonly PointerInput input;
+
+    public EnginePointer(PointerInput input)
+    {
+        this.input = input;
+    }
+
+    public bool primaryReleased() => input.PrimaryReleasedThisFrame;
 }
