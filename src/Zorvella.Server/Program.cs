@@ -1,2 +1,26 @@
-// The backend host is built on the server branch; this entry point only keeps the solution whole until then.
-return 0;
+using Zorvella.Server.Hosting;
+
+var (options, error, help) = CommandLine.Parse(args);
+if (help)
+{
+    Console.Out.WriteLine(CommandLine.USAGE);
+    return 0;
+}
+if (options is null)
+{
+    Console.Error.WriteLine("Zorvella.Server: " + error);
+    Console.Error.WriteLine(CommandLine.USAGE);
+    return 2;
+}
+try
+{
+    await using var host = await BackendHost.StartAsync(options);
+    Console.Out.WriteLine("Zorvella backend (" + options.Role.ToString().ToLowerInvariant() + ") listening on " + string.Join(", ", host.Addresses));
+    await host.WaitForShutdownAsync();
+    return 0;
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
+{
+    Console.Error.WriteLine("Zorvella.Server: cannot start: " + e.Message);
+    return 1;
+}

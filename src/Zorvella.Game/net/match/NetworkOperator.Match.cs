@@ -49,6 +49,9 @@ public sealed partial class NetworkOperator
 
     public EndpointEntry[] Endpoints { get; private set; }
 
+    /// <summary>Makes the client of each connection; tests put clients over scripted channels here.</summary>
+    internal Func<string, StompClient> clientFactory { get; set; } = url => new StompClient(url);
+
     public StompClient? CurrentClient => Volatile.Read(ref _client);
 
     public bool RoomInited => roomInited;
@@ -71,7 +74,7 @@ public sealed partial class NetworkOperator
     {
         _connectionType = connectionType;
         log.Log("connect to " + url + STOMP_POSTFIX);
-        var client = new StompClient(url + STOMP_POSTFIX);
+        var client = clientFactory(url + STOMP_POSTFIX);
         Volatile.Write(ref _client, client);
 
         // The callbacks are bound to this client: a later connection must not take over its subscriptions.

@@ -1,0 +1,170 @@
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Zorvella.Server.Auth;
+using Zorvella.Server.Matchmaking;
+using Zorvella.Server.Rest;
+using Zorvella.Server.Rooms;
+using Zorvella.Server.SockJs;
+using Zorvella.Server.Stomp;
+using Zorvella.Server.Storage;
+
+namespace Zorvella.Server.Hosting;
+
+/// <summary>
+/// The whole backend in one object: REST service, master and game server at "/game/ws", and
+/// the store. The command line runs one; the desktop game starts one on a loopback port
+/// (port 0 picks a free one) and stops it when it closes.
+/// </summary>
+public sealed class BackendHost : IAsyncDisposable
+{
+    public const string STOMP_PATH = "/game/ws";
+
+    private readonly WebApplication app;
+
+    private BackendHost(WebApplication app, IReadOnlyList<string> addresses)
+    {
+        this.app = app;
+        Addresses = addresses;
+    }
+
+    /// <summary>The addresses the server is listening on, with the real ports.</summary>
+    public IReadOnlyList<string> Addresses { get; }
+
+    /// <summary>The first address, as a base for clients ("http://127.0.0.1:5080").</summary>
+    public string BaseAddress => Addresses[0];
+
+    public IServiceProvider Services => app.Services;
+
+    public static async Task<BackendHost> StartAsync(ServerOptions options, BackendServices? services = null, CancellationToken cancel = default)
+    {
+        var app = Build(options, services ?? new BackendServices());
+        await app.StartAsync(cancel);
+        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.ToList() ?? [];
+        return new BackendHost(app, addresses.Select(a => a.TrimEnd('/')).ToList());
+    }
+
+    /// <summary>Runs until the process is asked to stop (Ctrl+C, SIGTERM).</summary>
+    public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
+
+    public async Task StopAsync(CancellationToken cancel = default) => await app.StopAsync(cancel);
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+
+    private static WebApplication Build(ServerOptions options, BackendServices extras)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = [],
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.WebHost.UseUrls([.. options.Urls]);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.Limits.MaxRequestBodySize = JsonBody.MAX_BYTES;
+            kestrel.AddServerHeader = false;
+        });
+        builder.Logging.ClearProviders();
+        builder.Logging.AddJsonConsole(json =>
+        {
+            json.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+            json.UseUtcTimestamp = true;
+        });
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        builder.Logging.AddFilter("Zorvella.Server.Hosting.RequestLog", options.RequestLog ? LogLevel.Information : LogLevel.Warning);
+
+        var clock = extras.Clock ?? TimeProvider.System;
+        var store = new SqliteGameStore(options.DataDirectory);
+        store.SeedBots(BotRoster.SEEDS, clock.GetUtcNow());
+        var services = builder.Services;
+        services.AddSingleton(clock);
+        services.AddSingleton<IGameStore>(store);
+        services.AddSingleton<AccessTokens>();
+        var random = extras.Random ?? new Random();
+        services.AddSingleton(new RandomNames(store, new Random(NextSeed(random))));
+        services.AddSingleton<RestLimits>();
+        services.AddSingleton<AdSettings>();
+        var words = WordList.Load();
+        services.AddSingleton(words);
+        services.AddSingleton(new RoomTickets(TicketKey(store), clock));
+        services.AddSingleton(new GameServerDirectory(options.GameServers));
+        services.AddSingleton<IRoomRecords, StoreRoomRecords>();
+
+        var servesMaster = options.Role != ServerRole.GAME;
+        var servesGame = options.Role != ServerRole.MASTER;
+        if (servesMaster)
+        {
+            services.AddSingleton<MatchmakingQueue>();
+        }
+        if (servesGame)
+        {
+            var boards = extras.Boards ?? (() => new GeneratedBoards(words.Words, NextSeed(random)));
+            services.AddSingleton(provider => new RoomRegistry(
+                provider.GetRequiredService<RoomTickets>(),
+                provider.GetRequiredService<AccessTokens>(),
+                provider.GetRequiredService<IRoomRecords>(),
+                boards,
+                clock,
+                provider.GetRequiredService<ILogger<RoomRegistry>>()));
+        }
+        services.AddSingleton(provider => new MatchApplication(
+            provider.GetService<MatchmakingQueue>(), provider.GetService<RoomRegistry>(), provider.GetRequiredService<ILogger<MatchApplication>>()));
+        services.AddHostedService(provider => new MatchTicker(
+            provider.GetService<MatchmakingQueue>(), provider.GetService<RoomRegistry>(), clock, provider.GetRequiredService<ILogger<MatchTicker>>()));
+
+        var app = builder.Build();
+        app.Lifetime.ApplicationStopped.Register(store.Dispose);
+        app.UseMiddleware<RequestLog>();
+        app.UseExceptionHandler(failure => failure.Run(context =>
+        {
+            context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+            context.Response.ContentType = "application/json";
+            return context.Response.WriteAsync("{\"type\":\"INTERNAL_ERROR\"}");
+        }));
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.Zero });
+
+        if (servesMaster)
+        {
+            UserEndpoints.Map(app);
+            LeaderboardEndpoints.Map(app);
+            ContentEndpoints.Map(app);
+        }
+        var application = app.Services.GetRequiredService<MatchApplication>();
+        var sessionLogger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zorvella.Stomp");
+        SockJsEndpoint.Map(app, STOMP_PATH, (context, sink) =>
+            new StompServerSession(sink, application, context.Request.Scheme + "://" + context.Request.Host.Value, TimeProvider.System, sessionLogger));
+        app.MapFallback(() => Reply.Error(ErrorReply.NOT_FOUND, StatusCodes.Status404NotFound));
+        return app;
+    }
+
+    private static int NextSeed(Random seeds)
+    {
+        lock (seeds)
+        {
+            return seeds.Next();
+        }
+    }
+
+    /// <summary>The room-ticket key, made once and kept with the data so every process of a deployment shares it.</summary>
+    private static byte[] TicketKey(IGameStore store)
+    {
+        var stored = store.GetSetting(RoomTickets.KEY_SETTING);
+        if (stored is not null)
+        {
+            try
+            {
+                return Convert.FromBase64String(stored);
+            }
+            catch (FormatException)
+            {
+                // An unreadable key is replaced; tickets in flight are lost, nothing else.
+            }
+        }
+        var key = RoomTickets.NewKey();
+        store.SetSetting(RoomTickets.KEY_SETTING, Convert.ToBase64String(key));
+        return key;
+    }
+}

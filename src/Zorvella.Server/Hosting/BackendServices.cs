@@ -1,0 +1,14 @@
+using Zorvella.Server.Rooms;
+
+namespace Zorvella.Server.Hosting;
+
+/// <summary>Replaceable parts of the backend, for tests and tools; null takes the production part.</summary>
+public sealed record BackendServices
+{
+    public TimeProvider? Clock { get; init; }
+
+    public Random? Random { get; init; }
+
+    /// <summary>Makes the board source of each new room.</summary>
+    public Func<IBoardSource>? Boards { get; init; }
+}

@@ -1,0 +1,65 @@
+using Zorvella.Game.Net.Json;
+using Zorvella.Game.Net.Match.Messages;
+using Zorvella.Server.Matchmaking;
+using Zorvella.Server.Rooms;
+using Zorvella.Server.Stomp;
+
+namespace Zorvella.Server.Hosting;
+
+/// <summary>
+/// Routes the STOMP destinations of "/game/ws" to matchmaking (master role) and to the rooms
+/// (game role). A body that does not read as its message is dropped; a destination this
+/// process does not serve is ignored.
+/// </summary>
+public sealed class MatchApplication(MatchmakingQueue? queue, RoomRegistry? rooms, ILogger<MatchApplication> logger) : IStompApplication
+{
+    public const string ENQUEUE = "/client/enqueue";
+    public const string ENTER = "/client/enter";
+    public const string ATTEMPT = "/client/attempt";
+    public const string DEMAND_MATCH = "/client/demand-match";
+
+    public void OnSend(StompServerSession session, string destination, string body)
+    {
+        switch (destination)
+        {
+            case ENQUEUE when queue is not null:
+                queue.Enqueue(session, session.Origin);
+                break;
+            case ENTER when rooms is not null:
+                if (Read<EnterRequest>(session, body) is { } enter)
+                {
+                    rooms.Enter(session, enter);
+                }
+                break;
+            case ATTEMPT when rooms is not null:
+                if (Read<AttemptRequest>(session, body) is { } attempt)
+                {
+                    rooms.Attempt(session, attempt);
+                }
+                break;
+            case DEMAND_MATCH when rooms is not null:
+                rooms.DemandMatch(session);
+                break;
+            default:
+                logger.LogDebug("connection {Connection}: no service at {Destination}", session.ConnectionId, destination);
+                break;
+        }
+    }
+
+    public void OnDisconnected(StompServerSession session)
+    {
+        queue?.Remove(session);
+        rooms?.Leave(session);
+    }
+
+    private T? Read<T>(StompServerSession session, string body)
+        where T : class
+    {
+        if (WireJson.TryRead<T>(body, out var message, out var error))
+        {
+            return message;
+        }
+        logger.LogDebug("connection {Connection}: dropped {Type}: {Error}", session.ConnectionId, typeof(T).Name, error);
+        return null;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Zorvella.Server.Hosting;
+
+/// <summary>How one backend process runs.</summary>
+public sealed record ServerOptions
+{
+    public const string DEFAULT_URL = "http://127.0.0.1:5080";
+
+    public IReadOnlyList<string> Urls { get; init; } = [DEFAULT_URL];
+
+    public string DataDirectory { get; init; } = DefaultDataDirectory();
+
+    public ServerRole Role { get; init; } = ServerRole.ALL;
+
+    /// <summary>
+    /// Base addresses of the game servers the master names to paired players. Empty means the
+    /// master's own address, as the client reached it.
+    /// </summary>
+    public IReadOnlyList<string> GameServers { get; init; } = [];
+
+    /// <summary>Request log lines to standard output.</summary>
+    public bool RequestLog { get; init; } = true;
+
+    public static string DefaultDataDirectory() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Zorvella", "server");
+}

@@ -1,0 +1,45 @@
+using Zorvella.Game.Rest.Models;
+using Zorvella.Server.Storage;
+
+namespace Zorvella.Server.Rest;
+
+/// <summary>The six leaderboards: single-player and multiplayer, each daily, weekly and all-time.</summary>
+public static class LeaderboardEndpoints
+{
+    public const int MAX_ENTRIES = 1000;
+
+    public static void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapGet("/leader-board/{mode}/{kind}", (string mode, string kind, IGameStore store, TimeProvider clock) =>
+        {
+            GameMode? gameMode = mode switch
+            {
+                "singleplayer" => GameMode.SINGLE,
+                "multiplayer" => GameMode.MULTI,
+                _ => null,
+            };
+            RankingPeriod? period = kind switch
+            {
+                "DAILY" => RankingPeriod.DAILY,
+                "WEEKLY" => RankingPeriod.WEEKLY,
+                "ALL" => RankingPeriod.ALL,
+                _ => null,
+            };
+            if (gameMode is null || period is null)
+            {
+                return Reply.Error(ErrorReply.NOT_FOUND, StatusCodes.Status404NotFound);
+            }
+            var rows = store.GetLeaderboard(gameMode.Value, period.Value, clock.GetUtcNow(), MAX_ENTRIES);
+            return Reply.Json(new LeaderBoardResponse
+            {
+                Entries = rows.Select(row => new LeaderEntry
+                {
+                    Username = row.Username,
+                    RankingScore = row.RankingScore,
+                    RankingIndex = row.RankingIndex,
+                    WinCount = row.WinCount,
+                }).ToList(),
+            });
+        });
+    }
+}

@@ -1,0 +1,301 @@
+using System.Globalization;
+using Zorvella.Game.Net.Match.Messages;
+using Zorvella.Server.Stomp;
+
+namespace Zorvella.Server.Rooms;
+
+/// <summary>
+/// One game room: two seats, a race to 200 points over a chain of boards, then a rematch
+/// window. Pure logic over an injected clock; every entry point takes the room's lock, and
+/// <see cref="Update"/> moves the timers (join window, board time-outs, rematch window).
+/// </summary>
+public sealed class Room
+{
+    public const int WIN_SCORE = 200;
+    public const int BOARD_DURATION = 30;
+    public const int REMATCH_TIMEOUT = 20;
+    public static readonly TimeSpan JOIN_WINDOW = TimeSpan.FromSeconds(10);
+
+    /// <summary>The first board's clock starts late, covering the match intro on the players' screens.</summary>
+    public static readonly TimeSpan INITIAL_BOARD_DELAY = TimeSpan.FromSeconds(2);
+
+    public const string ENTER = "/game/enter";
+    public const string ROOM_INFO = "/game/room-info";
+    public const string OPPONENT_INFO = "/game/opponent-info";
+    public const string GAME_BOARD = "/game/game-board";
+    public const string ATTEMPT = "/game/attempt";
+    public const string GAME_OVER = "/game/game-over";
+    public const string DEMAND_MATCH = "/game/demand-match";
+    public const string TERMINATED = "/game/terminated";
+
+    private readonly TimeProvider clock;
+    private readonly IBoardSource boards;
+    private readonly IRoomRecords records;
+    private readonly Seat[] seats = [new(), new()];
+    private readonly Lock gate = new();
+    private readonly DateTimeOffset openedAt;
+    private RoomBoard? board;
+    private DateTimeOffset boardStart;
+    private DateTimeOffset rematchDeadline;
+    private int round;
+
+    public Room(string id, TimeProvider clock, IBoardSource boards, IRoomRecords records)
+    {
+        Id = id;
+        this.clock = clock;
+        this.boards = boards;
+        this.records = records;
+        openedAt = clock.GetUtcNow();
+    }
+
+    public string Id { get; }
+
+    public RoomPhase Phase { get; private set; } = RoomPhase.WAITING;
+
+    public bool IsClosed => Phase == RoomPhase.CLOSED;
+
+    /// <summary>Seats a player; the match starts when both seats are taken.</summary>
+    public EnterResult Enter(int seat, IMatchClient client, long userId)
+    {
+        lock (gate)
+        {
+            if (Phase != RoomPhase.WAITING || seat is < 0 or > 1 || seats[seat].Client is not null || seats[seat].Left)
+            {
+                return EnterResult.InvalidRoomId;
+            }
+            seats[seat].Client = client;
+            seats[seat].Player = records.Player(userId);
+            client.Deliver(ENTER, new EnterResponse { Result = EnterResult.Entered });
+            var other = seats[1 - seat];
+            if (other.Left)
+            {
+                Terminate(RoomTerminatedType.OpponentLeft);
+            }
+            else if (other.Client is not null)
+            {
+                StartMatch();
+            }
+            return EnterResult.Entered;
+        }
+    }
+
+    public void Attempt(IMatchClient client, List<AttemptPoint>? path)
+    {
+        lock (gate)
+        {
+            var seat = SeatOf(client);
+            if (seat < 0 || Phase != RoomPhase.PLAYING || board is null)
+            {
+                return;
+            }
+            var mine = seats[seat];
+            if (!AttemptJudge.IsValid(board, path))
+            {
+                client.Deliver(ATTEMPT, new AttemptResponse { Path = path, Username = mine.Player!.Username, Result = AttemptResult.Invalid });
+                return;
+            }
+            var elapsed = (int)Math.Floor(Math.Max(0, (clock.GetUtcNow() - boardStart).TotalSeconds));
+            mine.Score += Math.Clamp(BOARD_DURATION - elapsed, 0, BOARD_DURATION);
+            var result = new AttemptResponse { Path = path, Username = mine.Player!.Username, Result = AttemptResult.Valid };
+            Broadcast(ATTEMPT, result);
+            SendScores();
+            if (mine.Score >= WIN_SCORE)
+            {
+                GameOver(seat, GameOverType.ScoreReached);
+                return;
+            }
+            round++;
+            NextBoard(seat);
+        }
+    }
+
+    public void DemandMatch(IMatchClient client)
+    {
+        lock (gate)
+        {
+            var seat = SeatOf(client);
+            if (seat < 0 || Phase != RoomPhase.AFTER_GAME || seats[seat].Demanded)
+            {
+                return;
+            }
+            seats[seat].Demanded = true;
+            var other = seats[1 - seat];
+            other.Client?.Deliver(DEMAND_MATCH, new DemandMatchResponse { Username = seats[seat].Player!.Username });
+            if (other.Demanded)
+            {
+                StartMatch();
+            }
+        }
+    }
+
+    /// <summary>The player's connection ended or it said goodbye.</summary>
+    public void Leave(IMatchClient client)
+    {
+        lock (gate)
+        {
+            var seat = SeatOf(client);
+            if (seat < 0)
+            {
+                return;
+            }
+            seats[seat].Client = null;
+            seats[seat].Left = true;
+            switch (Phase)
+            {
+                case RoomPhase.PLAYING:
+                    GameOver(1 - seat, GameOverType.OpponentLeft);
+                    Terminate(RoomTerminatedType.OpponentLeft);
+                    break;
+                case RoomPhase.AFTER_GAME:
+                    Terminate(RoomTerminatedType.OpponentLeft);
+                    break;
+                case RoomPhase.WAITING:
+                    // Nobody else is seated yet; a partner who comes later hears that the opponent left.
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Moves the room's timers; call often (every 100 ms or so).</summary>
+    public void Update()
+    {
+        lock (gate)
+        {
+            var now = clock.GetUtcNow();
+            switch (Phase)
+            {
+                case RoomPhase.WAITING when now - openedAt >= JOIN_WINDOW:
+                    Terminate(RoomTerminatedType.NotEnoughUsersJoined);
+                    break;
+                case RoomPhase.PLAYING when board is not null && (now - boardStart).TotalSeconds >= BOARD_DURATION:
+                    SendBoard(GameBoardReason.Timeout, GameBoardReason.Timeout, board = boards.Next(board.RowCount, board.ColumnCount), now);
+                    break;
+                case RoomPhase.AFTER_GAME when now >= rematchDeadline:
+                    Terminate(RoomTerminatedType.DemandRequirementsWereNotMet);
+                    break;
+            }
+        }
+    }
+
+    private int SeatOf(IMatchClient client)
+    {
+        for (var i = 0; i < seats.Length; i++)
+        {
+            if (seats[i].Client is { } seated && seated.ConnectionId == client.ConnectionId)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private void StartMatch()
+    {
+        Phase = RoomPhase.PLAYING;
+        round = 0;
+        foreach (var seat in seats)
+        {
+            seat.Score = 0;
+            seat.Demanded = false;
+            seat.Player = records.Player(seat.Player!.UserId);
+        }
+        Broadcast(ROOM_INFO, new RoomInfoResponse { RematchTimeout = REMATCH_TIMEOUT });
+        SendScores();
+        var side = BoardSizes.SideFor(round);
+        board = boards.Next(side, side);
+        SendBoard(GameBoardReason.Initial, GameBoardReason.Initial, board, clock.GetUtcNow() + INITIAL_BOARD_DELAY);
+    }
+
+    private void NextBoard(int winnerSeat)
+    {
+        var side = BoardSizes.SideFor(round);
+        board = boards.Next(side, side);
+        var reasons = winnerSeat == 0
+            ? (GameBoardReason.Positive, GameBoardReason.Negative)
+            : (GameBoardReason.Negative, GameBoardReason.Positive);
+        SendBoard(reasons.Item1, reasons.Item2, board, clock.GetUtcNow());
+    }
+
+    private void SendBoard(GameBoardReason first, GameBoardReason second, RoomBoard next, DateTimeOffset start)
+    {
+        boardStart = start;
+        var grid = new GameBoardGrid
+        {
+            Word = next.Word,
+            RowCount = next.RowCount,
+            ColumnCount = next.ColumnCount,
+            Characters = next.Letters.Select(row => row.ToList()).ToList(),
+        };
+        seats[0].Client?.Deliver(GAME_BOARD, new GameBoardResponse { Reason = first, Level = round + 1, BoardDuration = BOARD_DURATION, Grid = grid });
+        seats[1].Client?.Deliver(GAME_BOARD, new GameBoardResponse { Reason = second, Level = round + 1, BoardDuration = BOARD_DURATION, Grid = grid });
+    }
+
+    /// <summary>Both players' information to both, each player's own first.</summary>
+    private void SendScores()
+    {
+        for (var i = 0; i < seats.Length; i++)
+        {
+            var client = seats[i].Client;
+            client?.Deliver(OPPONENT_INFO, Info(seats[i]));
+            client?.Deliver(OPPONENT_INFO, Info(seats[1 - i]));
+        }
+    }
+
+    private static OpponentInfoResponse Info(Seat seat) => new()
+    {
+        Username = seat.Player!.Username,
+        Score = seat.Score,
+        RankingPoint = seat.Player.RankingPoint,
+        RankingIndex = seat.Player.RankingIndex,
+        AvatarIndex = (byte)seat.Player.AvatarIndex,
+        WinCount = seat.Player.WinCount,
+    };
+
+    private void GameOver(int winnerSeat, GameOverType type)
+    {
+        var winner = seats[winnerSeat];
+        var loser = seats[1 - winnerSeat];
+        records.RecordResult(winner.Player!.UserId, loser.Player!.UserId);
+        for (var i = 0; i < seats.Length; i++)
+        {
+            var self = seats[i];
+            var opponent = seats[1 - i];
+            var delta = i == winnerSeat ? 1 : -Math.Min(1, self.Player!.RankingPoint);
+            self.Client?.Deliver(GAME_OVER, new GameOverResponse
+            {
+                WinnerUsername = winner.Player.Username,
+                OpponentScore = opponent.Score.ToString(CultureInfo.InvariantCulture),
+                Score = self.Score.ToString(CultureInfo.InvariantCulture),
+                RankDelta = delta.ToString(CultureInfo.InvariantCulture),
+                Type = type,
+            });
+        }
+        board = null;
+        Phase = RoomPhase.AFTER_GAME;
+        rematchDeadline = clock.GetUtcNow() + TimeSpan.FromSeconds(REMATCH_TIMEOUT);
+    }
+
+    private void Terminate(RoomTerminatedType type)
+    {
+        Broadcast(TERMINATED, new RoomTerminatedResponse { Type = type });
+        board = null;
+        Phase = RoomPhase.CLOSED;
+    }
+
+    private void Broadcast(string destination, object message)
+    {
+        foreach (var seat in seats)
+        {
+            seat.Client?.Deliver(destination, message);
+        }
+    }
+
+    private sealed class Seat
+    {
+        public IMatchClient? Client;
+        public RoomPlayer? Player;
+        public int Score;
+        public bool Demanded;
+        public bool Left;
+    }
+}

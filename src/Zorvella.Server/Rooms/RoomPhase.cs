@@ -1,0 +1,11 @@
+namespace Zorvella.Server.Rooms;
+
+public enum RoomPhase
+{
+    /// <summary>Waiting for both players to enter, within the join window.</summary>
+    WAITING = 0,
+    PLAYING = 1,
+    /// <summary>A match has ended; the rematch window is open.</summary>
+    AFTER_GAME = 2,
+    CLOSED = 3,
+}

@@ -1,0 +1,41 @@
+namespace Zorvella.Server.Storage;
+
+/// <summary>
+/// Everything the backend keeps. One implementation over SQLite; the interface is the seam
+/// for another database. Calls are synchronous and safe from any thread.
+/// </summary>
+public interface IGameStore : IDisposable
+{
+    UserRecord? FindUserByTokenHash(byte[] tokenHash);
+
+    UserRecord? FindUserById(long userId);
+
+    /// <summary>Creates a player account; names are unique without regard to case.</summary>
+    (ProfileChange Change, UserRecord? User) CreateUser(string username, int avatarIndex, byte[] tokenHash, DateTimeOffset now);
+
+    ProfileChange UpdateProfile(long userId, string? username, int? avatarIndex);
+
+    bool IsUsernameTaken(string username);
+
+    /// <summary>Files one single-player game under its day and week and raises the best score.</summary>
+    void RecordSingleGame(long userId, int score, DateTimeOffset at);
+
+    /// <summary>
+    /// Files one multiplayer result: the winner's ranking score +1 and a win, the loser's −1
+    /// (never below 0), for all time and under the day and week of <paramref name="at"/>.
+    /// </summary>
+    void RecordMultiResult(long winnerId, long loserId, DateTimeOffset at);
+
+    UserStanding GetStanding(long userId);
+
+    IReadOnlyList<LeaderRow> GetLeaderboard(GameMode mode, RankingPeriod period, DateTimeOffset now, int limit);
+
+    /// <summary>Creates the simulated-opponent accounts unless some exist already.</summary>
+    void SeedBots(IReadOnlyList<BotSeed> bots, DateTimeOffset now);
+
+    IReadOnlyList<UserRecord> GetBots();
+
+    string? GetSetting(string key);
+
+    void SetSetting(string key, string value);
+}

@@ -1,0 +1,55 @@
+namespace Zorvella.Server.Storage;
+
+/// <summary>
+/// The database schema as an ordered list of steps; the database's user_version says how many
+/// have run. Steps are only ever appended, so an older data folder upgrades in place.
+/// </summary>
+public static class SchemaMigrations
+{
+    public static readonly IReadOnlyList<string> STEPS =
+    [
+        """
+        CREATE TABLE users (
+            id INTEGER PRIMARY KEY,
+            username TEXT NOT NULL,
+            name_key TEXT NOT NULL UNIQUE,
+            avatar INTEGER NOT NULL,
+            token_hash BLOB UNIQUE,
+            bot_difficulty INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL,
+            single_best INTEGER NOT NULL DEFAULT 0,
+            single_at INTEGER,
+            multi_score INTEGER NOT NULL DEFAULT 0,
+            multi_wins INTEGER NOT NULL DEFAULT 0,
+            multi_at INTEGER
+        );
+        CREATE INDEX users_single_rank ON users(single_best DESC, single_at, id) WHERE single_at IS NOT NULL;
+        CREATE INDEX users_multi_rank ON users(multi_score DESC, multi_at, id) WHERE multi_at IS NOT NULL;
+        CREATE INDEX users_bots ON users(bot_difficulty) WHERE bot_difficulty > 0;
+        CREATE TABLE games (
+            id INTEGER PRIMARY KEY,
+            mode INTEGER NOT NULL,
+            user_id INTEGER NOT NULL REFERENCES users(id),
+            opponent_id INTEGER REFERENCES users(id),
+            score INTEGER NOT NULL,
+            won INTEGER NOT NULL,
+            played_at INTEGER NOT NULL
+        );
+        CREATE INDEX games_user ON games(user_id, played_at);
+        CREATE TABLE period_scores (
+            mode INTEGER NOT NULL,
+            period_key TEXT NOT NULL,
+            user_id INTEGER NOT NULL REFERENCES users(id),
+            score INTEGER NOT NULL,
+            wins INTEGER NOT NULL,
+            reached_at INTEGER NOT NULL,
+            PRIMARY KEY (mode, period_key, user_id)
+        ) WITHOUT ROWID;
+        CREATE INDEX period_rank ON period_scores(mode, period_key, score DESC, reached_at, user_id);
+        CREATE TABLE settings (
+            key TEXT PRIMARY KEY,
+            value TEXT NOT NULL
+        ) WITHOUT ROWID;
+        """,
+    ];
+}

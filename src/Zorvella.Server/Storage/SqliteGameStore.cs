@@ -1,0 +1,376 @@
+using Microsoft.Data.Sqlite;
+
+namespace Zorvella.Server.Storage;
+
+/// <summary>
+/// The store on one SQLite file in WAL mode. One connection behind one lock: SQLite takes one
+/// writer at a time anyway, and every statement here is an index lookup or a short range.
+/// All SQL is parameterised.
+/// </summary>
+public sealed class SqliteGameStore : IGameStore
+{
+    public const string DATABASE_FILE = "zorvella.db";
+
+    private const int SQLITE_CONSTRAINT = 19;
+
+    private readonly SqliteConnection connection;
+    private readonly Lock gate = new();
+    private SqliteTransaction? transaction;
+
+    public SqliteGameStore(string dataDirectory)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(dataDirectory, DATABASE_FILE),
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        };
+        connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        Execute("PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=5000;");
+        Migrate();
+    }
+
+    public int SchemaVersion
+    {
+        get
+        {
+            lock (gate)
+            {
+                return Convert.ToInt32(Scalar("PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The form names are compared in: composed, lower case, with the Turkish dotted and dotless
+    /// i folded into "i", so "IŞIK", "ışık" and "Işık" are one name whatever the reader's language.
+    /// </summary>
+    public static string NameKey(string username) =>
+        username.Normalize().Replace('ı', 'i').Replace('İ', 'i').ToLowerInvariant();
+
+    public UserRecord? FindUserByTokenHash(byte[] tokenHash)
+    {
+        lock (gate)
+        {
+            using var command = Create($"SELECT {USER_COLUMNS} FROM users WHERE token_hash = $hash", ("$hash", tokenHash));
+            return ReadUser(command);
+        }
+    }
+
+    public UserRecord? FindUserById(long userId)
+    {
+        lock (gate)
+        {
+            using var command = Create($"SELECT {USER_COLUMNS} FROM users WHERE id = $id", ("$id", userId));
+            return ReadUser(command);
+        }
+    }
+
+    public bool IsUsernameTaken(string username)
+    {
+        lock (gate)
+        {
+            using var command = Create("SELECT 1 FROM users WHERE name_key = $key", ("$key", NameKey(username)));
+            return command.ExecuteScalar() is not null;
+        }
+    }
+
+    public (ProfileChange Change, UserRecord? User) CreateUser(string username, int avatarIndex, byte[] tokenHash, DateTimeOffset now)
+    {
+        lock (gate)
+        {
+            try
+            {
+                using var command = Create(
+                    "INSERT INTO users (username, name_key, avatar, token_hash, created_at) VALUES ($name, $key, $avatar, $hash, $now) RETURNING id",
+                    ("$name", username), ("$key", NameKey(username)), ("$avatar", avatarIndex), ("$hash", tokenHash), ("$now", now.ToUnixTimeMilliseconds()));
+                var id = (long)command.ExecuteScalar()!;
+                return (ProfileChange.DONE, new UserRecord(id, username, avatarIndex, 0, 0, 0, 0));
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode == SQLITE_CONSTRAINT)
+            {
+                return (ProfileChange.NAME_TAKEN, null);
+            }
+        }
+    }
+
+    public ProfileChange UpdateProfile(long userId, string? username, int? avatarIndex)
+    {
+        lock (gate)
+        {
+            try
+            {
+                using var command = Create(
+                    """
+                    UPDATE users SET
+                        username = coalesce($name, username),
+                        name_key = coalesce($key, name_key),
+                        avatar = coalesce($avatar, avatar)
+                    WHERE id = $id
+                    """,
+                    ("$name", username), ("$key", username is null ? null : NameKey(username)), ("$avatar", avatarIndex), ("$id", userId));
+                return command.ExecuteNonQuery() == 1 ? ProfileChange.DONE : ProfileChange.NO_SUCH_USER;
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode == SQLITE_CONSTRAINT)
+            {
+                return ProfileChange.NAME_TAKEN;
+            }
+        }
+    }
+
+    public void RecordSingleGame(long userId, int score, DateTimeOffset at)
+    {
+        var time = at.ToUnixTimeMilliseconds();
+        lock (gate)
+        {
+            using var scope = Begin();
+            Run("INSERT INTO games (mode, user_id, score, won, played_at) VALUES (0, $user, $score, 0, $at)",
+                ("$user", userId), ("$score", score), ("$at", time));
+            Run("UPDATE users SET single_best = $score, single_at = $at WHERE id = $user AND (single_at IS NULL OR $score > single_best)",
+                ("$user", userId), ("$score", score), ("$at", time));
+            foreach (var key in new[] { PeriodKeys.DayKey(at), PeriodKeys.WeekKey(at) })
+            {
+                Run(
+                    """
+                    INSERT INTO period_scores (mode, period_key, user_id, score, wins, reached_at) VALUES (0, $key, $user, $score, 0, $at)
+                    ON CONFLICT (mode, period_key, user_id) DO UPDATE SET score = excluded.score, reached_at = excluded.reached_at
+                    WHERE excluded.score > period_scores.score
+                    """,
+                    ("$key", key), ("$user", userId), ("$score", score), ("$at", time));
+            }
+            scope.Commit();
+        }
+    }
+
+    public void RecordMultiResult(long winnerId, long loserId, DateTimeOffset at)
+    {
+        var time = at.ToUnixTimeMilliseconds();
+        lock (gate)
+        {
+            using var scope = Begin();
+            Run("INSERT INTO games (mode, user_id, opponent_id, score, won, played_at) VALUES (1, $w, $l, 1, 1, $at), (1, $l, $w, 0, 0, $at)",
+                ("$w", winnerId), ("$l", loserId), ("$at", time));
+            Run("UPDATE users SET multi_score = multi_score + 1, multi_wins = multi_wins + 1, multi_at = $at WHERE id = $w",
+                ("$w", winnerId), ("$at", time));
+            Run("UPDATE users SET multi_at = CASE WHEN multi_at IS NULL OR multi_score > 0 THEN $at ELSE multi_at END, multi_score = max(multi_score - 1, 0) WHERE id = $l",
+                ("$l", loserId), ("$at", time));
+            foreach (var key in new[] { PeriodKeys.DayKey(at), PeriodKeys.WeekKey(at) })
+            {
+                Run(
+                    """
+                    INSERT INTO period_scores (mode, period_key, user_id, score, wins, reached_at) VALUES (1, $key, $w, 1, 1, $at)
+                    ON CONFLICT (mode, period_key, user_id) DO UPDATE SET score = score + 1, wins = wins + 1, reached_at = excluded.reached_at
+                    """,
+                    ("$key", key), ("$w", winnerId), ("$at", time));
+                Run(
+                    """
+                    INSERT INTO period_scores (mode, period_key, user_id, score, wins, reached_at) VALUES (1, $key, $l, 0, 0, $at)
+                    ON CONFLICT (mode, period_key, user_id) DO UPDATE SET
+                        reached_at = CASE WHEN score > 0 THEN excluded.reached_at ELSE reached_at END,
+                        score = max(score - 1, 0)
+                    """,
+                    ("$key", key), ("$l", loserId), ("$at", time));
+            }
+            scope.Commit();
+        }
+    }
+
+    public UserStanding GetStanding(long userId)
+    {
+        lock (gate)
+        {
+            using var command = Create(
+                """
+                SELECT
+                    (SELECT count(*) FROM users o WHERE o.single_at IS NOT NULL AND (u.single_at IS NULL OR o.single_best > u.single_best
+                        OR (o.single_best = u.single_best AND (o.single_at < u.single_at OR (o.single_at = u.single_at AND o.id < u.id))))),
+                    (SELECT count(*) FROM users o WHERE o.multi_at IS NOT NULL AND (u.multi_at IS NULL OR o.multi_score > u.multi_score
+                        OR (o.multi_score = u.multi_score AND (o.multi_at < u.multi_at OR (o.multi_at = u.multi_at AND o.id < u.id))))),
+                    u.single_best, u.multi_score, u.multi_wins
+                FROM users u WHERE u.id = $id
+                """,
+                ("$id", userId));
+            using var reader = command.ExecuteReader();
+            if (!reader.Read())
+            {
+                return new UserStanding(0, 0, 0, 0, 0);
+            }
+            return new UserStanding(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4));
+        }
+    }
+
+    public IReadOnlyList<LeaderRow> GetLeaderboard(GameMode mode, RankingPeriod period, DateTimeOffset now, int limit)
+    {
+        lock (gate)
+        {
+            using var command = period == RankingPeriod.ALL
+                ? Create(
+                    mode == GameMode.SINGLE
+                        ? "SELECT username, single_best, multi_wins FROM users WHERE single_at IS NOT NULL ORDER BY single_best DESC, single_at, id LIMIT $limit"
+                        : "SELECT username, multi_score, multi_wins FROM users WHERE multi_at IS NOT NULL ORDER BY multi_score DESC, multi_at, id LIMIT $limit",
+                    ("$limit", limit))
+                : Create(
+                    """
+                    SELECT u.username, p.score, CASE WHEN p.mode = 0 THEN u.multi_wins ELSE p.wins END
+                    FROM period_scores p JOIN users u ON u.id = p.user_id
+                    WHERE p.mode = $mode AND p.period_key = $key
+                    ORDER BY p.score DESC, p.reached_at, p.user_id LIMIT $limit
+                    """,
+                    ("$mode", (int)mode), ("$key", PeriodKeys.KeyOf(period, now)), ("$limit", limit));
+            using var reader = command.ExecuteReader();
+            var rows = new List<LeaderRow>();
+            while (reader.Read())
+            {
+                rows.Add(new LeaderRow(reader.GetString(0), reader.GetInt32(1), rows.Count, reader.GetInt32(2)));
+            }
+            return rows;
+        }
+    }
+
+    public void SeedBots(IReadOnlyList<BotSeed> bots, DateTimeOffset now)
+    {
+        lock (gate)
+        {
+            if (Scalar("SELECT 1 FROM users WHERE bot_difficulty > 0 LIMIT 1") is not null)
+            {
+                return;
+            }
+            using var scope = Begin();
+            var time = now.ToUnixTimeMilliseconds();
+            var order = 0;
+            foreach (var bot in bots)
+            {
+                // Spread the seeding times so equal scores still rank in roster order.
+                Run(
+                    """
+                    INSERT INTO users (username, name_key, avatar, bot_difficulty, created_at, multi_score, multi_wins, multi_at)
+                    VALUES ($name, $key, $avatar, $difficulty, $now, $score, $wins, $now + $order)
+                    ON CONFLICT (name_key) DO NOTHING
+                    """,
+                    ("$name", bot.Username), ("$key", NameKey(bot.Username)), ("$avatar", bot.AvatarIndex), ("$difficulty", bot.Difficulty),
+                    ("$now", time), ("$score", bot.MultiScore), ("$wins", bot.MultiWinCount), ("$order", order++));
+            }
+            scope.Commit();
+        }
+    }
+
+    public IReadOnlyList<UserRecord> GetBots()
+    {
+        lock (gate)
+        {
+            using var command = Create($"SELECT {USER_COLUMNS} FROM users WHERE bot_difficulty > 0 ORDER BY bot_difficulty, id");
+            using var reader = command.ExecuteReader();
+            var bots = new List<UserRecord>();
+            while (reader.Read())
+            {
+                bots.Add(ToUser(reader));
+            }
+            return bots;
+        }
+    }
+
+    public string? GetSetting(string key)
+    {
+        lock (gate)
+        {
+            using var command = Create("SELECT value FROM settings WHERE key = $key", ("$key", key));
+            return command.ExecuteScalar() as string;
+        }
+    }
+
+    public void SetSetting(string key, string value)
+    {
+        lock (gate)
+        {
+            Run("INSERT INTO settings (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
+                ("$key", key), ("$value", value));
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            connection.Dispose();
+        }
+    }
+
+    private const string USER_COLUMNS = "id, username, avatar, single_best, multi_score, multi_wins, bot_difficulty";
+
+    private static UserRecord ToUser(SqliteDataReader reader) => new(
+        reader.GetInt64(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetInt32(5), reader.GetInt32(6));
+
+    private static UserRecord? ReadUser(SqliteCommand command)
+    {
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? ToUser(reader) : null;
+    }
+
+    private void Migrate()
+    {
+        var version = Convert.ToInt32(Scalar("PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture);
+        if (version > SchemaMigrations.STEPS.Count)
+        {
+            throw new InvalidOperationException(
+                $"The database was written by a newer server (schema {version}, this server knows {SchemaMigrations.STEPS.Count}).");
+        }
+        for (var step = version; step < SchemaMigrations.STEPS.Count; step++)
+        {
+            using var scope = Begin();
+            Execute(SchemaMigrations.STEPS[step]);
+            // user_version takes no parameters; the value is our own loop counter.
+            Execute($"PRAGMA user_version = {step + 1}");
+            scope.Commit();
+        }
+    }
+
+    /// <summary>Starts a transaction that the commands made until it ends belong to.</summary>
+    private TransactionScope Begin()
+    {
+        transaction = connection.BeginTransaction();
+        return new TransactionScope(this);
+    }
+
+    private readonly struct TransactionScope(SqliteGameStore store) : IDisposable
+    {
+        public void Commit() => store.transaction!.Commit();
+
+        public void Dispose()
+        {
+            store.transaction?.Dispose();
+            store.transaction = null;
+        }
+    }
+
+    private SqliteCommand Create(string sql, params (string Name, object? Value)[] parameters)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        foreach (var (name, value) in parameters)
+        {
+            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        }
+        return command;
+    }
+
+    private void Run(string sql, params (string Name, object? Value)[] parameters)
+    {
+        using var command = Create(sql, parameters);
+        command.ExecuteNonQuery();
+    }
+
+    private void Execute(string sql)
+    {
+        using var command = Create(sql);
+        command.ExecuteNonQuery();
+    }
+
+    private object? Scalar(string sql)
+    {
+        using var command = Create(sql);
+        return command.ExecuteScalar();
+    }
+}

@@ -1,0 +1,43 @@
+using Zorvella.Server.Stomp;
+
+namespace Zorvella.Server.Tests.Testing;
+
+/// <summary>A player connection that keeps every message it is sent.</summary>
+public sealed class RecordingClient(long connectionId) : IMatchClient
+{
+    private readonly List<(string Destination, object Message)> received = [];
+
+    public long ConnectionId { get; } = connectionId;
+
+    public IReadOnlyList<(string Destination, object Message)> Received
+    {
+        get
+        {
+            lock (received)
+            {
+                return [.. received];
+            }
+        }
+    }
+
+    public void Deliver(string destination, object message)
+    {
+        lock (received)
+        {
+            received.Add((destination, message));
+        }
+    }
+
+    /// <summary>The messages of one type, in order.</summary>
+    public List<T> Of<T>() => Received.Select(r => r.Message).OfType<T>().ToList();
+
+    public T Last<T>() => Of<T>().Last();
+
+    public void Clear()
+    {
+        lock (received)
+        {
+            received.Clear();
+        }
+    }
+}
