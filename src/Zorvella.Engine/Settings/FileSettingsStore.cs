@@ -153,7 +153,15 @@ public sealed class FileSettingsStore : ISettingsStore
 
         try
         {
-            File.Move(FilePath, target);
+            if (Directory.Exists(FilePath))
+            {
+                Directory.Move(FilePath, target);
+            }
+            else
+            {
+                File.Move(FilePath, target);
+            }
+
             log.Log($"Settings file {FILE_NAME} was unusable ({problem}); moved aside to {Path.GetFileName(target)}; starting with empty settings");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

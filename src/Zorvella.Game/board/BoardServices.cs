@@ -1,13 +1,17 @@
+using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Routines;
 using Zorvella.Game.Present;
 
 namespace Zorvella.Game.Board;
 
-/// <summary>The services every board controller uses: feedback, timed routines, the pointer and the debug log.</summary>
+/// <summary>
+/// The services every board controller uses: feedback, timed routines, the debug log, and the pointer,
+/// whose release ends a trace (the boards run after the input phase, so they see the release's frame).
+/// </summary>
 public sealed record BoardServices(
     ISoundEffects sounds,
     IHaptics haptics,
     IRoutineRunner routines,
-    IPrimaryPointer pointer,
+    PointerInput pointer,
     IDebugLog log);

@@ -201,7 +201,7 @@ public sealed class SingleGameController : IGameController, IFrameComponent
 
     public void Update(float deltaTime)
     {
-        if (services.pointer.primaryReleased() && !GameFinished)
+        if (services.pointer.PrimaryReleasedThisFrame && !GameFinished)
         {
             cellTrigFinished();
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Scene;
+using Zorvella.Engine.Testing;
 using SceneTree = Zorvella.Engine.Scene.Scene;
 
 namespace Zorvella.Engine.Tests.Input;
@@ -312,5 +313,28 @@ public class PointerInputTests
 
         Assert.Equal(new[] { "down cell0", "enter cell1" }, events);
         Assert.True(log.Contains("bad cell"));
+    }
+
+    [Fact]
+    public void ScriptedDragThroughAGridLaidBoardFollowsTheCells()
+    {
+        var panel = new ViewObject("panel") { LocalPosition = new Vector3(0, -200, 0), LocalScale = new Vector3(1.5f, 1.5f, 1) };
+        var board = new ViewObject("board") { Size = new Vector2(330, 330), Grid = new GridLayout { CellSize = new Vector2(100, 100), Spacing = new Vector2(10, 10), ColumnCount = 3 } };
+        scene.Root.AddChild(panel);
+        panel.AddChild(board);
+        var cells = Enumerable.Range(0, 9).Select(i =>
+        {
+            var cell = new ViewObject("cell" + i);
+            cell.PointerDown += () => events.Add("down " + i);
+            cell.PointerEnter += () => events.Add("enter " + i);
+            board.AddChild(cell);
+            return cell;
+        }).ToArray();
+
+        new PointerScript(input).Drag(cells[0], cells[1], cells[4], cells[7]);
+        input.Update(0.016f);
+
+        Assert.Equal(new[] { "down 0", "enter 1", "enter 4", "enter 7" }, events);
+        Assert.True(input.PrimaryReleasedThisFrame);
     }
 }

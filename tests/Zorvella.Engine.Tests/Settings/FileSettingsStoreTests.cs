@@ -163,4 +163,20 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(1, store.GetInt("a"));
         Assert.Contains(log.Lines, l => l.StartsWith("Settings not saved", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void UnreadableSettingsPathIsMovedAsideAndTheStoreStartsEmpty()
+    {
+        // A folder in the file's place cannot be read by any user, root included.
+        Directory.CreateDirectory(dir.File("settings.json"));
+        File.WriteAllText(Path.Combine(dir.File("settings.json"), "inside"), "kept");
+
+        var store = Open();
+
+        Assert.False(store.HasKey("userName"));
+        Assert.Contains("could not be read", Assert.Single(log.Lines));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(dir.File("settings.json.corrupt-20261223T115507Z"), "inside")));
+        store.SetString("userName", "fresh");
+        Assert.Equal("fresh", Open().GetString("userName"));
+    }
 }

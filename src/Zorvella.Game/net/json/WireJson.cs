@@ -52,6 +52,12 @@ public static class WireJson
             error = e.Message;
             return false;
         }
+        catch (ArgumentException e)
+        {
+            // A text holding a lone surrogate cannot be transcoded for the reader.
+            error = e.Message;
+            return false;
+        }
 
         if (value is null)
         {

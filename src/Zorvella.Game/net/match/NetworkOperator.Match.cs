@@ -102,8 +102,10 @@ public sealed partial class NetworkOperator
     /// <summary>Asks for a rematch; the next opponent information announces the match again.</summary>
     public void sendReMatchRequest()
     {
-        Send(REMATCH_URL, new Msg.DemandMatchRequest());
+        // Reset before sending: the server's answer may be handled on the receiving thread before
+        // this thread gets to run again.
         roomInited = false;
+        Send(REMATCH_URL, new Msg.DemandMatchRequest());
     }
 
     public void leaveGame()

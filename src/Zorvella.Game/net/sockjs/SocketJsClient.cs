@@ -216,8 +216,9 @@ public sealed class SocketJsClient
             document = JsonDocument.Parse(payload.ToString());
             return true;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
+            // ArgumentException: a text holding a lone surrogate cannot even be transcoded for the reader.
             document = null!;
             return false;
         }

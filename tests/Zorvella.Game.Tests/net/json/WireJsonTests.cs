@@ -122,6 +122,7 @@ public class WireJsonTests
     [InlineData("{\"result\":true}")]
     [InlineData("{\"result\":0")]
     [InlineData("{\"result\":0}}")]
+    [InlineData("{\"result\":\"\uD800\"}")]
     public void MalformedInputIsAFailureNotAnException(string? json)
     {
         Assert.False(WireJson.TryRead<EnterResponse>(json, out var value, out var error));
