@@ -23,9 +23,14 @@ public sealed partial class BotController
     /// <summary>Seconds after the match's end at which the bot answers about a rematch.</summary>
     public float rematchRequestDelay { get; private set; } = 10f;
 
-    /// <summary>Ends the match, reports its result and decides about a rematch.</summary>
+    /// <summary>Ends the match, reports its result and decides about a rematch; nothing while no match is played.</summary>
     public void simulateGameOverMessages(bool iWon, bool isLeft)
     {
+        if (!onControl)
+        {
+            return;
+        }
+
         onControl = false;
         var bot = currentBot!;
         var response = new GameOverResponse
@@ -90,6 +95,11 @@ public sealed partial class BotController
     /// <summary>The rematch was agreed: same bot, same profile and leaving decision, scores from 0.</summary>
     public void initForRematch()
     {
+        if (!isConnected || onControl)
+        {
+            return;
+        }
+
         matchSerial++;
         controlStartTime = botTime;
         startFirstBoard();

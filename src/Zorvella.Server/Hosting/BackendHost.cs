@@ -67,6 +67,7 @@ public sealed class BackendHost : IAsyncDisposable
             kestrel.Limits.MaxRequestBodySize = JsonBody.MAX_BYTES;
             kestrel.AddServerHeader = false;
         });
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(5));
         builder.Logging.ClearProviders();
         builder.Logging.AddJsonConsole(json =>
         {

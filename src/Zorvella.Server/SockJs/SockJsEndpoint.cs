@@ -53,6 +53,9 @@ public static partial class SockJsEndpoint
         var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
         var connection = new SockJsConnection(socket, address, clock, logger);
         var session = openSession(context, connection);
+        // On shutdown say goodbye properly; the connection's own grace bounds the wait for the peer.
+        var lifetime = services.GetRequiredService<IHostApplicationLifetime>();
+        using var stopping = lifetime.ApplicationStopping.Register(() => connection.Close(1001, "Server shutting down"));
         await connection.RunAsync(session, context.RequestAborted);
     }
 }

@@ -195,6 +195,26 @@ public sealed class BotRematchAndLeavingTests
     }
 
     [Fact]
+    public void EndingOrRematchingWithoutAMatchDoesNothing()
+    {
+        var f = finishedMatch(0.5f, 0f);
+        f.Run(1.1);
+
+        f.Bot.simulateGameOverMessages(iWon: false, isLeft: false);
+        f.Bot.dropRoom();
+        f.Bot.initForRematch();
+        f.Run(2);
+
+        Assert.Single(f.Screen.Results);
+        Assert.Single(f.Screen.GameOvers);
+        Assert.False(f.Bot.onControl);
+        var fresh = new BotFixture(roster: (17, 3));
+        fresh.Bot.initForRematch();
+        fresh.Bot.simulateGameOverMessages(iWon: true, isLeft: true);
+        Assert.Empty(fresh.Screen.Calls);
+    }
+
+    [Fact]
     public void RoomTerminatedOfALeavingBotSaysOpponentLeft()
     {
         var f = new BotFixture(roster: (17, 3));
