@@ -43,7 +43,6 @@ public sealed class ServerProcess : IDisposable
         {
             start.ArgumentList.Add(arg);
         }
-        start.Environment["DOTNET_gcServer"] = "1";
         var process = Process.Start(start)!;
         string? line;
         while ((line = await process.StandardOutput.ReadLineAsync()) is not null)
