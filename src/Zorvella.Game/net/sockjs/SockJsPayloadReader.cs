@@ -5,9 +5,10 @@ namespace Zorvella.Game.Net.SockJs;
 /// <summary>
 /// The fast path of reading a SockJS "a" payload: a JSON array of strings, the only shape servers
 /// send. Anything it does not fully understand is left to the general JSON reader, which then
-/// decides whether the payload is JSON at all.
+/// decides whether the payload is JSON at all. A server reads client messages (arrays of strings
+/// too) the same way.
 /// </summary>
-internal static class SockJsPayloadReader
+public static class SockJsPayloadReader
 {
     /// <summary>Fills <paramref name="items"/> and gives true when <paramref name="json"/> is exactly an array of strings.</summary>
     public static bool TryReadStringArray(ReadOnlySpan<char> json, List<string> items)

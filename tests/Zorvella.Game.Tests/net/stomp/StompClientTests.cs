@@ -141,6 +141,17 @@ public class StompClientTests
     }
 
     [Fact]
+    public void AnEndlessUnfinishedFrameIsDroppedSoLaterFramesStillArrive()
+    {
+        Subscribe("/game/attempt");
+
+        channel.RaiseMessage(ServerTexts.Array(new string('x', StompClient.MAX_PARTIAL_LENGTH + 1)));
+        channel.RaiseMessage(ServerTexts.Array(ServerTexts.Message("sub-0", "/game/attempt", "after")));
+
+        Assert.Equal(new[] { "/game/attempt after" }, events);
+    }
+
+    [Fact]
     public void AnErrorFrameRunsBeforeTheMessageAfterItAndTheSessionGoesOn()
     {
         client.Connect(null, null, f => events.Add("error " + f.Body));
