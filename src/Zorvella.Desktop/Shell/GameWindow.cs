@@ -10,6 +10,8 @@ using Zorvella.Desktop.Rendering;
 using Zorvella.Desktop.Scripting;
 using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
+using Zorvella.Engine.Storage;
+using Zorvella.Game.Board;
 
 namespace Zorvella.Desktop.Shell;
 
@@ -28,7 +30,9 @@ public sealed class GameWindow : IDisposable
     private static readonly Color BarColor = new(0x3B, 0x24, 0x18, 0xFF);
 
     private readonly DesktopOptions options;
-    private readonly MemoryDebugLog log = new();
+    private readonly MemoryDebugLog scriptLog = new();
+    private readonly FileDebugLog fileLog;
+    private readonly IDebugLog log;
     private readonly FontSet fonts;
     private readonly PictureTextures pictures;
     private readonly SceneRenderer renderer;
@@ -42,6 +46,14 @@ public sealed class GameWindow : IDisposable
     private GameWindow(DesktopOptions options)
     {
         this.options = options;
+        var dataDir = DataDirectory.Resolve(options.DataDir);
+        if (!DataDirectory.TryCreate(dataDir, out var why))
+        {
+            throw new StartupException($"cannot use the data folder {dataDir}: {why}");
+        }
+
+        fileLog = new FileDebugLog(dataDir);
+        log = new TeeDebugLog(fileLog, scriptLog);
         timings = options.TimingsFile is null ? null : new FrameTimings();
         var book = new PictureBook();
         var paintedAhead = book.paintAhead();
@@ -72,7 +84,8 @@ public sealed class GameWindow : IDisposable
         audio = AudioDevice.open(log);
         // Scripted runs use a fixed seed so their screenshots and checks repeat exactly.
         var seed = options.ScriptFile is null ? Environment.TickCount : SCRIPT_SEED;
-        game = new DesktopGame(log, book, StarterWords.load(log), seed);
+        // The built-in list until the word-list download is wired to a content host.
+        game = new DesktopGame(log, book, WordsOffline.someWordsEN.Split(';'), seed);
         scaler = new CanvasScaler(windowSize());
         pump = new DesktopInputPump(game.Input, scaler);
     }
@@ -176,6 +189,7 @@ public sealed class GameWindow : IDisposable
         pictures.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
+        fileLog.Dispose();
     }
 
     /// <summary>The script's view of the window: frames, the pointer through the engine's input, and the scene.</summary>
@@ -190,7 +204,7 @@ public sealed class GameWindow : IDisposable
 
         public double Time => w.game.Loop.Time;
 
-        public IReadOnlyList<string> LogLines => w.log.Lines;
+        public IReadOnlyList<string> LogLines => w.scriptLog.Lines;
 
         public void runFrame(double delta, string? screenshot) => w.scriptFrame(delta, screenshot);
 
