@@ -90,17 +90,16 @@ public sealed class GameWindow : IDisposable
         pump = new DesktopInputPump(game.Input, scaler);
     }
 
-    public static int run(DesktopOptions options)
+    /// <param name="steps">The script to run, or null to let the player play.</param>
+    public static int run(DesktopOptions options, IReadOnlyList<ScriptStep>? steps)
     {
-        // The script is read before the window opens, so a bad script fails fast and plainly.
-        var steps = options.ScriptFile is null ? null : readScript(options.ScriptFile);
         using var window = new GameWindow(options);
         var code = steps is null ? window.play() : window.runScript(steps);
         window.writeTimings();
         return code;
     }
 
-    private static IReadOnlyList<ScriptStep> readScript(string path)
+    public static IReadOnlyList<ScriptStep> readScript(string path)
     {
         try
         {
