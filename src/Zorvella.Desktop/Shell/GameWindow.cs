@@ -41,7 +41,7 @@ public sealed class GameWindow : IDisposable
     private readonly CanvasScaler scaler;
     private readonly DesktopInputPump pump;
     private readonly FrameTimings? timings;
-    private readonly Stopwatch frameWatch = new();
+    private double frameStartMs;
 
     private GameWindow(DesktopOptions options)
     {
@@ -119,7 +119,7 @@ public sealed class GameWindow : IDisposable
     {
         while (!Raylib.WindowShouldClose())
         {
-            frameWatch.Restart();
+            frameStartMs = ThreadCpuClock.nowMs();
             pump.poll();
             game.tick(Raylib.GetFrameTime());
             drawFrame(null);
@@ -143,7 +143,7 @@ public sealed class GameWindow : IDisposable
 
     private void scriptFrame(double delta, string? screenshot)
     {
-        frameWatch.Restart();
+        frameStartMs = ThreadCpuClock.nowMs();
         game.tick(delta);
         drawFrame(screenshot);
     }
@@ -156,7 +156,7 @@ public sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
         renderer.draw(game.Scene, scaler, game.Loop.Time);
-        var work = frameWatch.Elapsed.TotalMilliseconds;
+        var work = ThreadCpuClock.nowMs() - frameStartMs;
         if (screenshot is not null)
         {
             ScreenCapture.save(screenshot);
@@ -165,7 +165,7 @@ public sealed class GameWindow : IDisposable
         Raylib.EndDrawing();
         if (timings is not null)
         {
-            timings.frame(work, frameWatch.Elapsed.TotalMilliseconds);
+            timings.frame(work, ThreadCpuClock.nowMs() - frameStartMs);
             timings.firstFrame((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds);
         }
 
