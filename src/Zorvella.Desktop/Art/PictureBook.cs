@@ -69,9 +69,6 @@ public sealed class PictureBook : IPictureLibrary
         }
     }
 
-    /// <summary>Every resource path the book can paint.</summary>
-    public IEnumerable<string> Paths => painters.Keys;
-
     public int Count => painters.Count;
 
     public bool Has(string path) => painters.ContainsKey(path);

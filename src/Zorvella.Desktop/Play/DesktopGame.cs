@@ -31,10 +31,10 @@ public sealed class DesktopGame
         var quiet = new QuietFeedback(log);
         var services = new BoardServices(quiet, quiet, Loop.Routines, new PointerRelease(Input), log);
         var screen = new DeferredScreen();
-        Timer = new GameTimer(screen);
+        var timer = new GameTimer(screen);
         var generator = new BoardGenerator(new SeededArtRandom(seed), new SeededArtRandom(seed + 1));
-        controller = new SingleGameController(generator, Timer, progress, screen, quiet, new EnglishBoardTexts(), services);
-        session = new SinglePlaySession(Scene, controller, Timer, progress, log);
+        controller = new SingleGameController(generator, timer, progress, screen, quiet, new EnglishBoardTexts(), services);
+        session = new SinglePlaySession(Scene, controller, timer, progress, log);
         var boardScreen = new SingleBoardScreen(Scene, Loop, Loop.Routines, pictures, session.timesUp);
         screen.target = boardScreen;
         session.attach(boardScreen);
@@ -47,7 +47,7 @@ public sealed class DesktopGame
         }
 
         // The countdown runs before the board ends a released trace, as in every frame of the game.
-        Loop.Add(FramePhase.CONTROLLERS, Timer);
+        Loop.Add(FramePhase.CONTROLLERS, timer);
         Loop.Add(FramePhase.CONTROLLERS, controller);
         session.start();
     }
@@ -58,11 +58,7 @@ public sealed class DesktopGame
 
     public PointerInput Input { get; }
 
-    public GameTimer Timer { get; }
-
     public IDebugLog Log { get; }
-
-    public SingleGameController Board => controller;
 
     public void tick(double delta) => Loop.Tick(delta);
 

@@ -25,15 +25,17 @@ public static class DesktopProgram
             return EXIT_USAGE;
         }
 
-        if (DisplayProbe.missingDisplay() is { } why)
-        {
-            Console.Error.WriteLine("zorvella: no display to open the window on (" + why + ")");
-            return EXIT_FAILED;
-        }
-
         try
         {
-            return GameWindow.run(options);
+            // The script is read first, so a bad script fails plainly on any machine.
+            var steps = options.ScriptFile is null ? null : GameWindow.readScript(options.ScriptFile);
+            if (DisplayProbe.missingDisplay() is { } why)
+            {
+                Console.Error.WriteLine("zorvella: no display to open the window on (" + why + ")");
+                return EXIT_FAILED;
+            }
+
+            return GameWindow.run(options, steps);
         }
         catch (StartupException e)
         {

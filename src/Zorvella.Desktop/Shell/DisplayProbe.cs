@@ -4,7 +4,17 @@ namespace Zorvella.Desktop.Shell;
 public static class DisplayProbe
 {
     /// <summary>Why no display is available, or null when one may be.</summary>
-    public static string? missingDisplay() => missingDisplay(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD(), Environment.GetEnvironmentVariable);
+    public static string? missingDisplay()
+    {
+        var unix = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
+        var why = missingDisplay(unix, Environment.GetEnvironmentVariable);
+        if (why is not null || !unix || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return why;
+        }
+
+        return X11Display.problem();
+    }
 
     /// <summary>The check itself, with the platform and environment given, for tests.</summary>
     public static string? missingDisplay(bool unixDesktop, Func<string, string?> env)

@@ -6,10 +6,14 @@ namespace Zorvella.Desktop.Shell;
 /// <summary>
 /// Start-up and per-frame costs of a run, for the benchmark: seconds from process start to the
 /// first presented frame, and for every frame the CPU milliseconds of update plus draw
-/// submission and of the whole frame including presenting it.
+/// submission and of the whole frame including presenting it. The steady figures leave out the
+/// first second of frames, where textures are still uploaded and code is still being compiled.
 /// </summary>
 public sealed class FrameTimings
 {
+    /// <summary>Frames at the start left out of the steady figures.</summary>
+    public const int WARM_UP_FRAMES = 60;
+
     private readonly List<double> work = new();
     private readonly List<double> whole = new();
 
@@ -51,6 +55,17 @@ public sealed class FrameTimings
         line("work_max_ms", work.Count == 0 ? double.NaN : work.Max());
         line("frame_p50_ms", percentile(whole, 50));
         line("frame_p99_ms", percentile(whole, 99));
+        var steady = work.Skip(WARM_UP_FRAMES).ToList();
+        line("steady_work_p50_ms", percentile(steady, 50));
+        line("steady_work_p99_ms", percentile(steady, 99));
+        line("steady_work_max_ms", steady.Count == 0 ? double.NaN : steady.Max());
+        s.Append("work_ms");
+        foreach (var w in work)
+        {
+            s.Append(' ').Append(w.ToString("0.000", CultureInfo.InvariantCulture));
+        }
+
+        s.Append('\n');
         return s.ToString();
     }
 }

@@ -10,6 +10,8 @@ using Zorvella.Desktop.Rendering;
 using Zorvella.Desktop.Scripting;
 using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
+using Zorvella.Engine.Storage;
+using Zorvella.Game.Board;
 
 namespace Zorvella.Desktop.Shell;
 
@@ -28,7 +30,9 @@ public sealed class GameWindow : IDisposable
     private static readonly Color BarColor = new(0x3B, 0x24, 0x18, 0xFF);
 
     private readonly DesktopOptions options;
-    private readonly MemoryDebugLog log = new();
+    private readonly MemoryDebugLog scriptLog = new();
+    private readonly FileDebugLog fileLog;
+    private readonly IDebugLog log;
     private readonly FontSet fonts;
     private readonly PictureTextures pictures;
     private readonly SceneRenderer renderer;
@@ -37,11 +41,19 @@ public sealed class GameWindow : IDisposable
     private readonly CanvasScaler scaler;
     private readonly DesktopInputPump pump;
     private readonly FrameTimings? timings;
-    private readonly Stopwatch frameWatch = new();
+    private double frameStartMs;
 
     private GameWindow(DesktopOptions options)
     {
         this.options = options;
+        var dataDir = DataDirectory.Resolve(options.DataDir);
+        if (!DataDirectory.TryCreate(dataDir, out var why))
+        {
+            throw new StartupException($"cannot use the data folder {dataDir}: {why}");
+        }
+
+        fileLog = new FileDebugLog(dataDir);
+        log = new TeeDebugLog(fileLog, scriptLog);
         timings = options.TimingsFile is null ? null : new FrameTimings();
         var book = new PictureBook();
         var paintedAhead = book.paintAhead();
@@ -72,22 +84,22 @@ public sealed class GameWindow : IDisposable
         audio = AudioDevice.open(log);
         // Scripted runs use a fixed seed so their screenshots and checks repeat exactly.
         var seed = options.ScriptFile is null ? Environment.TickCount : SCRIPT_SEED;
-        game = new DesktopGame(log, book, StarterWords.load(log), seed);
+        // The built-in list until the word-list download is wired to a content host.
+        game = new DesktopGame(log, book, WordsOffline.someWordsEN.Split(';'), seed);
         scaler = new CanvasScaler(windowSize());
         pump = new DesktopInputPump(game.Input, scaler);
     }
 
-    public static int run(DesktopOptions options)
+    /// <param name="steps">The script to run, or null to let the player play.</param>
+    public static int run(DesktopOptions options, IReadOnlyList<ScriptStep>? steps)
     {
-        // The script is read before the window opens, so a bad script fails fast and plainly.
-        var steps = options.ScriptFile is null ? null : readScript(options.ScriptFile);
         using var window = new GameWindow(options);
         var code = steps is null ? window.play() : window.runScript(steps);
         window.writeTimings();
         return code;
     }
 
-    private static IReadOnlyList<ScriptStep> readScript(string path)
+    public static IReadOnlyList<ScriptStep> readScript(string path)
     {
         try
         {
@@ -107,7 +119,7 @@ public sealed class GameWindow : IDisposable
     {
         while (!Raylib.WindowShouldClose())
         {
-            frameWatch.Restart();
+            frameStartMs = ThreadCpuClock.nowMs();
             pump.poll();
             game.tick(Raylib.GetFrameTime());
             drawFrame(null);
@@ -131,7 +143,7 @@ public sealed class GameWindow : IDisposable
 
     private void scriptFrame(double delta, string? screenshot)
     {
-        frameWatch.Restart();
+        frameStartMs = ThreadCpuClock.nowMs();
         game.tick(delta);
         drawFrame(screenshot);
     }
@@ -144,7 +156,7 @@ public sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
         renderer.draw(game.Scene, scaler, game.Loop.Time);
-        var work = frameWatch.Elapsed.TotalMilliseconds;
+        var work = ThreadCpuClock.nowMs() - frameStartMs;
         if (screenshot is not null)
         {
             ScreenCapture.save(screenshot);
@@ -153,7 +165,7 @@ public sealed class GameWindow : IDisposable
         Raylib.EndDrawing();
         if (timings is not null)
         {
-            timings.frame(work, frameWatch.Elapsed.TotalMilliseconds);
+            timings.frame(work, ThreadCpuClock.nowMs() - frameStartMs);
             timings.firstFrame((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds);
         }
 
@@ -176,6 +188,7 @@ public sealed class GameWindow : IDisposable
         pictures.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
+        fileLog.Dispose();
     }
 
     /// <summary>The script's view of the window: frames, the pointer through the engine's input, and the scene.</summary>
@@ -190,7 +203,7 @@ public sealed class GameWindow : IDisposable
 
         public double Time => w.game.Loop.Time;
 
-        public IReadOnlyList<string> LogLines => w.log.Lines;
+        public IReadOnlyList<string> LogLines => w.scriptLog.Lines;
 
         public void runFrame(double delta, string? screenshot) => w.scriptFrame(delta, screenshot);
 

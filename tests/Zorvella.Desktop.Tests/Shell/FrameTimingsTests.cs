@@ -32,4 +32,23 @@ public class FrameTimingsTests
         Assert.Contains("work_mean_ms 2.0000\n", report, StringComparison.Ordinal);
         Assert.Contains("work_p99_ms 3.0000\n", report, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void SteadyFiguresLeaveOutTheWarmUpFrames()
+    {
+        var t = new FrameTimings();
+        for (var i = 0; i < FrameTimings.WARM_UP_FRAMES; i++)
+        {
+            t.frame(50.0, 50.0);
+        }
+
+        t.frame(1.0, 1.0);
+        t.frame(2.0, 2.0);
+
+        var report = t.report();
+
+        Assert.Contains("work_max_ms 50.0000\n", report, StringComparison.Ordinal);
+        Assert.Contains("steady_work_max_ms 2.0000\n", report, StringComparison.Ordinal);
+        Assert.Contains("steady_work_p50_ms 1.0000\n", report, StringComparison.Ordinal);
+    }
 }

@@ -1,14 +1,14 @@
 using System.Buffers;
-using System.Globalization;
 
 namespace Zorvella.Game.Net.SockJs;
 
 /// <summary>
 /// The fast path of reading a SockJS "a" payload: a JSON array of strings, the only shape servers
 /// send. Anything it does not fully understand is left to the general JSON reader, which then
-/// decides whether the payload is JSON at all.
+/// decides whether the payload is JSON at all. A server reads client messages (arrays of strings
+/// too) the same way.
 /// </summary>
-internal static class SockJsPayloadReader
+public static class SockJsPayloadReader
 {
     /// <summary>Fills <paramref name="items"/> and gives true when <paramref name="json"/> is exactly an array of strings.</summary>
     public static bool TryReadStringArray(ReadOnlySpan<char> json, List<string> items)
@@ -91,6 +91,8 @@ internal static class SockJsPayloadReader
             var k = 0;
             while (true)
             {
+                // Character by character: runs between escapes are short in frame texts (a quoted
+                // JSON body escapes every other few characters), too short for vectorised search.
                 if (k >= rest.Length)
                 {
                     return false;
@@ -130,13 +132,12 @@ internal static class SockJsPayloadReader
                     case 'r': buffer[length++] = '\r'; k += 2; break;
                     case 't': buffer[length++] = '\t'; k += 2; break;
                     case 'u':
-                        if (k + 6 > rest.Length
-                            || !ushort.TryParse(rest.Slice(k + 2, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code))
+                        if (k + 6 > rest.Length || !TryReadHex(rest.Slice(k + 2, 4), out var code))
                         {
                             return false;
                         }
 
-                        buffer[length++] = (char)code;
+                        buffer[length++] = code;
                         k += 6;
                         break;
                     default:
@@ -152,6 +153,31 @@ internal static class SockJsPayloadReader
         {
             ArrayPool<char>.Shared.Return(buffer);
         }
+    }
+
+    private static bool TryReadHex(ReadOnlySpan<char> digits, out char value)
+    {
+        var code = 0;
+        foreach (var c in digits)
+        {
+            var digit = c switch
+            {
+                >= '0' and <= '9' => c - '0',
+                >= 'a' and <= 'f' => c - 'a' + 10,
+                >= 'A' and <= 'F' => c - 'A' + 10,
+                _ => -1,
+            };
+            if (digit < 0)
+            {
+                value = '\0';
+                return false;
+            }
+
+            code = (code << 4) | digit;
+        }
+
+        value = (char)code;
+        return true;
     }
 
     private static int SkipWhiteSpace(ReadOnlySpan<char> json, int i)

@@ -15,6 +15,11 @@ public sealed class Frame
 
     private static readonly string[] commandNames = Enum.GetNames<CommandEnum>();
     private static readonly CommandEnum[] commandValues = Enum.GetValues<CommandEnum>();
+    private static readonly string[] knownHeaderNames =
+    {
+        StompHeader.DestinationHeader, StompHeader.SubscriptionHeader, "message-id", StompHeader.ContentLengthHeader,
+        "content-type", "version", "heart-beat", "message", "receipt-id",
+    };
 
     public Frame(CommandEnum command, StompHeader? headers, string? body)
     {
@@ -138,8 +143,8 @@ public sealed class Frame
             return null;
         }
 
-        var headers = new StompHeader();
         var rest = lineEnd < 0 ? ReadOnlySpan<char>.Empty : head[(lineEnd + 1)..];
+        var headers = new StompHeader(rest.Count(LF) + 1);
         while (!rest.IsEmpty)
         {
             var next = rest.IndexOf(LF);
@@ -148,7 +153,7 @@ public sealed class Frame
             var colon = line.IndexOf(':');
             if (colon >= 0)
             {
-                headers.Set(line[..colon].Trim().ToString(), line[(colon + 1)..].Trim().ToString());
+                headers.Set(HeaderName(line[..colon].Trim()), line[(colon + 1)..].Trim().ToString());
             }
         }
 
@@ -198,6 +203,20 @@ public sealed class Frame
 
         command = default;
         return false;
+    }
+
+    // The names every received frame carries are shared instead of allocated per frame.
+    private static string HeaderName(ReadOnlySpan<char> name)
+    {
+        foreach (var known in knownHeaderNames)
+        {
+            if (name.SequenceEqual(known))
+            {
+                return known;
+            }
+        }
+
+        return name.ToString();
     }
 
     private static bool IsOnlyLineFeeds(ReadOnlySpan<char> text) => !text.IsEmpty && !text.ContainsAnyExcept(LF);

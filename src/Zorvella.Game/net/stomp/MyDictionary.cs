@@ -10,7 +10,18 @@ public class MyDictionary<TKey, TValue> : IEnumerable<KeyValuePair<TKey, TValue>
     where TKey : notnull
     where TValue : class
 {
-    private readonly OrderedDictionary<TKey, TValue> entries = new();
+    private readonly OrderedDictionary<TKey, TValue> entries;
+
+    public MyDictionary()
+        : this(0)
+    {
+    }
+
+    /// <param name="capacity">Entries to make room for up front.</param>
+    public MyDictionary(int capacity)
+    {
+        entries = new OrderedDictionary<TKey, TValue>(capacity);
+    }
 
     public int Count => entries.Count;
 

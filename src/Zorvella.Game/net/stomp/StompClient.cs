@@ -16,7 +16,7 @@ public sealed class StompClient
     public const string SUPPORTED_VERSIONS = "1.1,1.0";
 
     /// <summary>Unfinished frame text kept beyond this many characters is dropped: no frame is that long.</summary>
-    public const int MAX_PARTIAL_LENGTH = 8 * 1024 * 1024;
+    public const int MAX_PARTIAL_LENGTH = 1024 * 1024;
 
     public int heartbeat_outgoing = 10000;
     public int heartbeat_incoming = 10000;

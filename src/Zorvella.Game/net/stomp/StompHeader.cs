@@ -7,6 +7,16 @@ public sealed class StompHeader : MyDictionary<string, string>
     public const string DestinationHeader = "destination";
     public const string ContentLengthHeader = "content-length";
 
+    public StompHeader()
+    {
+    }
+
+    /// <param name="capacity">Headers to make room for up front.</param>
+    public StompHeader(int capacity)
+        : base(capacity)
+    {
+    }
+
     public string? Subscription
     {
         get => Get(SubscriptionHeader);

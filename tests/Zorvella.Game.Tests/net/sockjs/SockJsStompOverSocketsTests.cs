@@ -121,6 +121,19 @@ public sealed class SockJsStompOverSocketsTests : IDisposable
     }
 
     [Fact]
+    public async Task AMessageBeyondTheSizeLimitClosesTheConnectionWith1009()
+    {
+        var (client, connection) = Connect();
+
+        await connection.SendRaw("a[\"" + new string('x', WebSocketChannel.MAX_MESSAGE_BYTES) + "\"]");
+
+        await connection.Closed.Task.WaitAsync(Wait.LIMIT);
+        Assert.Equal(1009, connection.ClientCloseStatus);
+        Wait.Until(() => client.Status == StompStatus.Disconnected, "the client to give up");
+        Assert.Empty(received);
+    }
+
+    [Fact]
     public async Task AServerCloseEndsTheSession()
     {
         var (client, connection) = Connect();

@@ -114,6 +114,39 @@ public class StompClientTests
     }
 
     [Fact]
+    public void AHeartBeatNeverLandsBetweenThePiecesOfAFrame()
+    {
+        ConnectWith("1.1", "0,5000");
+        time.FireDue();
+        channel.ClearSent();
+        using var firstPieceOut = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        channel.BeforeSend = data =>
+        {
+            if (data.StartsWith("[\"SEND", StringComparison.Ordinal))
+            {
+                firstPieceOut.Set();
+                release.Wait();
+            }
+        };
+
+        var sender = new Thread(() => client.Send("/client/attempt", null, new string('x', 40000)));
+        sender.Start();
+        firstPieceOut.Wait();
+        var pinger = new Thread(() => time.Advance(TimeSpan.FromMilliseconds(10000)));
+        pinger.Start();
+        Thread.Sleep(50);
+        release.Set();
+        sender.Join();
+        pinger.Join();
+
+        var sent = channel.SentTexts;
+        Assert.Equal(4, sent.Count);
+        Assert.StartsWith("SEND", sent[0]);
+        Assert.Equal("\n", sent[3]);
+    }
+
+    [Fact]
     public void MessagesReachTheirSubscriptionAndUnknownIdsAreDropped()
     {
         Subscribe("/game/attempt");
@@ -138,6 +171,17 @@ public class StompClientTests
         channel.RaiseMessage(ServerTexts.Array(text[25..]));
 
         Assert.Equal(new[] { "/game/attempt {\"k\":\"v\"}" }, events);
+    }
+
+    [Fact]
+    public void AnEndlessUnfinishedFrameIsDroppedSoLaterFramesStillArrive()
+    {
+        Subscribe("/game/attempt");
+
+        channel.RaiseMessage(ServerTexts.Array(new string('x', StompClient.MAX_PARTIAL_LENGTH + 1)));
+        channel.RaiseMessage(ServerTexts.Array(ServerTexts.Message("sub-0", "/game/attempt", "after")));
+
+        Assert.Equal(new[] { "/game/attempt after" }, events);
     }
 
     [Fact]

@@ -21,6 +21,9 @@ public sealed class FakeWebSocket : IWebSocket
 
     public int OpenCalls { get; private set; }
 
+    /// <summary>Runs before each send is recorded, on the sending thread.</summary>
+    public Action<string>? BeforeSend { get; set; }
+
     public List<(ushort Code, string Reason)> Closes { get; } = new();
 
     /// <summary>Every raw WebSocket text sent, oldest first.</summary>
@@ -44,6 +47,7 @@ public sealed class FakeWebSocket : IWebSocket
 
     public void Send(string data)
     {
+        BeforeSend?.Invoke(data);
         lock (gate)
         {
             sent.Add(data);

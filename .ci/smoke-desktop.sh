@@ -1,0 +1,33 @@
+#!/usr/bin/env bash
+# Smoke test of the desktop window under a virtual display: trace the target word with the
+# scripted pointer, check from the scene and the log that it scored, and check that the
+# screenshot is not blank. Installs Xvfb and ImageMagick when they are missing (Debian).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+need=()
+command -v xvfb-run >/dev/null || need+=(xvfb xauth)
+command -v convert >/dev/null || need+=(imagemagick)
+if [ ${#need[@]} -gt 0 ]; then
+    if [ "$(id -u)" -eq 0 ]; then sudo=""; else sudo="sudo"; fi
+    $sudo env DEBIAN_FRONTEND=noninteractive apt-get update -qq
+    $sudo env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
+fi
+
+dotnet build src/Zorvella.Desktop -c Release --nologo -v quiet
+bin="$PWD/src/Zorvella.Desktop/bin/Release/net10.0/Zorvella.Desktop"
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+
+(cd "$work" && xvfb-run -a -s "-screen 0 1080x1920x24" "$bin" --data-dir "$work/data" --size 1080x1920 \
+    --script "$OLDPWD/src/Zorvella.Desktop/Scripts/smoke.txt")
+
+shot="$work/smoke-board.png"
+[ -s "$shot" ] || { echo "smoke: no screenshot written" >&2; exit 1; }
+size="$(identify -format '%wx%h' "$shot")"
+[ "$size" = "1080x1920" ] || { echo "smoke: screenshot is $size, not 1080x1920" >&2; exit 1; }
+# A blank or single-colour frame has (almost) no spread of values.
+spread="$(convert "$shot" -colorspace Gray -format '%[fx:standard_deviation]' info:)"
+awk -v s="$spread" 'BEGIN { exit !(s > 0.02) }' || { echo "smoke: screenshot looks blank (deviation $spread)" >&2; exit 1; }
+grep -q "round won:" "$work/data/zorvella.log" || { echo "smoke: the log file has no scored round" >&2; exit 1; }
+echo "smoke: desktop board traced and scored; screenshot deviation $spread"

@@ -1,0 +1,101 @@
+using BenchmarkDotNet.Attributes;
+using Zorvella.Game.Net.Json;
+using Zorvella.Game.Net.Match.Messages;
+using Zorvella.Game.Net.SockJs;
+using Zorvella.Game.Net.Stomp;
+
+namespace Zorvella.Bench.Net;
+
+/// <summary>
+/// The receiving path of one game-board message: a SockJS "a" frame holding one STOMP MESSAGE with
+/// a ~300-byte board body, decoded and dispatched to its subscription (and, in the second case,
+/// read into its model as the match handler does).
+/// </summary>
+[MemoryDiagnoser]
+public class SockJsMessageDecodeBenchmark
+{
+    private SocketJsClient sockJs = null!;
+    private string sockJsFrame = "";
+    private int delivered;
+    private Frame? last;
+
+    /// <summary>Length of the STOMP body in bytes, reported with the results.</summary>
+    public int BodyBytes { get; private set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var channel = new IdleWebSocket();
+        sockJs = new SocketJsClient(channel);
+        var client = new StompClient(sockJs, TimeProvider.System);
+        client.Subscribe("/game/game-board", f =>
+        {
+            last = f;
+            delivered++;
+        }, null);
+
+        var body = WireJson.Write(new GameBoardResponse
+        {
+            Reason = GameBoardReason.Positive,
+            Level = 7,
+            BoardDuration = 25,
+            Grid = new GameBoardGrid
+            {
+                Word = "KARŞILIK",
+                RowCount = 6,
+                ColumnCount = 6,
+                Characters = Enumerable.Range(0, 6).Select(r => "KARŞILIKMELODİTRAVŞUNEGALPZYBCÇDEFGH".Substring(r * 6, 6).ToList()).ToList(),
+            },
+        });
+        BodyBytes = Frame.SizeOfUTF8(body);
+        var headers = new StompHeader();
+        headers.Set("destination", "/game/game-board");
+        headers.Set("content-type", "application/json");
+        headers.Set("subscription", "sub-0");
+        headers.Set("message-id", "abcd1234-17");
+        headers.Set("content-length", BodyBytes.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // Quoted the way SockJS servers quote: plain JSON escapes, letters as they are.
+        sockJsFrame = "a" + WebSockerHelperUtils.SockJsEncode(Frame.Marshall(CommandEnum.MESSAGE, headers, body));
+        Console.WriteLine("// body " + BodyBytes + " bytes, SockJS frame " + sockJsFrame.Length + " characters");
+    }
+
+    [Benchmark(Baseline = true)]
+    public int DecodeAndDispatch()
+    {
+        sockJs.TransportMessage(sockJsFrame);
+        return delivered;
+    }
+
+    [Benchmark]
+    public int DecodeDispatchAndReadModel()
+    {
+        sockJs.TransportMessage(sockJsFrame);
+        return WireJson.TryRead<GameBoardResponse>(last!.Body, out var board, out _) ? board.Level : -1;
+    }
+
+    /// <summary>A channel that is never connected: the benchmark feeds the client's decoder directly.</summary>
+    private sealed class IdleWebSocket : IWebSocket
+    {
+        public event EventHandler<MessageReceivedEventArgs>? OnMessageReceived { add { } remove { } }
+
+        public event EventHandler<Zorvella.Game.Net.SockJs.ErrorEventArgs>? OnErrors { add { } remove { } }
+
+        public event EventHandler? OnOpened { add { } remove { } }
+
+        public event EventHandler<ClosedEventArgs>? OnClosed { add { } remove { } }
+
+        public WebSocketState getSocketState() => WebSocketState.Open;
+
+        public void Open()
+        {
+        }
+
+        public void Send(string data)
+        {
+        }
+
+        public void Close(ushort closeCode, string closeReason)
+        {
+        }
+    }
+}

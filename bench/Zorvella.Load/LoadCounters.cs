@@ -1,0 +1,15 @@
+namespace Zorvella.Load;
+
+/// <summary>What all simulated players together have seen.</summary>
+public sealed class LoadCounters
+{
+    public long MessagesReceived;
+    public long MessagesSent;
+    public long Matched;
+    public long GamesOver;
+    public long ValidAttempts;
+    public long InvalidAttempts;
+    public long Failures;
+
+    public LatencyRecorder AttemptRoundTrip { get; } = new();
+}

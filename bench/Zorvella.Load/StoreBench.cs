@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Zorvella.Server.Auth;
+using Zorvella.Server.Storage;
+
+namespace Zorvella.Load;
+
+/// <summary>Times the leaderboard queries over a store holding many games.</summary>
+public static class StoreBench
+{
+    public static void Run(int games, int players)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "zorvella-store-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var store = new SqliteGameStore(folder);
+            var now = new DateTimeOffset(2026, 12, 23, 12, 0, 0, TimeSpan.Zero);
+            var ids = new long[players];
+            for (var i = 0; i < players; i++)
+            {
+                ids[i] = store.CreateUser("p" + i, 0, AccessTokens.Issue().Hash, now).User!.Id;
+            }
+            var random = new Random(1);
+            var filling = Stopwatch.StartNew();
+            for (var g = 0; g < games; g++)
+            {
+                // Spread over two weeks so the day and week keys each cover a part of the games.
+                var at = now.AddMinutes(-random.Next(14 * 24 * 60));
+                if (g % 2 == 0)
+                {
+                    store.RecordSingleGame(ids[random.Next(players)], random.Next(5000), at);
+                }
+                else
+                {
+                    var a = random.Next(players);
+                    var b = (a + 1 + random.Next(players - 1)) % players;
+                    store.RecordMultiResult(ids[a], ids[b], at);
+                }
+            }
+            Console.WriteLine($"store: {games} games by {players} players filed in {filling.Elapsed.TotalSeconds:F1} s");
+            foreach (var mode in Enum.GetValues<GameMode>())
+            {
+                foreach (var period in Enum.GetValues<RankingPeriod>())
+                {
+                    store.GetLeaderboard(mode, period, now, 1000);
+                    const int ROUNDS = 200;
+                    var timer = Stopwatch.StartNew();
+                    var rows = 0;
+                    for (var i = 0; i < ROUNDS; i++)
+                    {
+                        rows = store.GetLeaderboard(mode, period, now, 1000).Count;
+                    }
+                    Console.WriteLine($"store: top-1000 {mode,-6} {period,-6}: {timer.Elapsed.TotalMilliseconds / ROUNDS:F3} ms ({rows} rows)");
+                }
+            }
+            var standing = Stopwatch.StartNew();
+            for (var i = 0; i < 200; i++)
+            {
+                store.GetStanding(ids[i % players]);
+            }
+            Console.WriteLine($"store: one player's standing: {standing.Elapsed.TotalMilliseconds / 200:F3} ms");
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
