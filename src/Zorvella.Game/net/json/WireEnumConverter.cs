@@ -15,6 +15,24 @@ public sealed class WireEnumConverter<T> : JsonConverter<T>
 {
     private static readonly Dictionary<string, T> byWireName = BuildNames();
 
+    /// <summary>
+    /// The wire name of <paramref name="value"/>, or its number as text when it is not a named value
+    /// (for peers that write names, such as the server's replies).
+    /// </summary>
+    public static string WireName(T value)
+    {
+        foreach (var pair in byWireName)
+        {
+            if (EqualityComparer<T>.Default.Equals(pair.Value, value))
+            {
+                return pair.Key;
+            }
+        }
+
+        return Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture)
+            .ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType == JsonTokenType.String)

@@ -88,6 +88,16 @@ public class WireJsonTests
         Assert.Equal("{\"type\":" + (int)type + ",\"maybe\":" + (maybe is null ? "null" : ((int)maybe).ToString()) + "}", WireJson.Write(reply));
     }
 
+    [Theory]
+    [InlineData(ReplyKind.USERNAME_TAKEN, "USERNAME_TAKEN")]
+    [InlineData(ReplyKind.OtherName, "renamed")]
+    [InlineData((ReplyKind)9, "9")]
+    public void WireNamesAreTheNamesReadBack(ReplyKind kind, string name)
+    {
+        Assert.Equal(name, WireEnumConverter<ReplyKind>.WireName(kind));
+        Assert.Equal("OPPONENT_LEFT", WireEnumConverter<GameOverType>.WireName(GameOverType.OpponentLeft));
+    }
+
     [Fact]
     public void IgnoresUnknownMembersAndLeavesMissingOnesAtZero()
     {
