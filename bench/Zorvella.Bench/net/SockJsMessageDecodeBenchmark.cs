@@ -73,6 +73,17 @@ public class SockJsMessageDecodeBenchmark
         return WireJson.TryRead<GameBoardResponse>(last!.Body, out var board, out _) ? board.Level : -1;
     }
 
+    /// <summary>
+    /// Reference point on the same machine: only parsing the same payload with the standard JSON
+    /// document reader, which the decoder falls back to for unusual payloads.
+    /// </summary>
+    [Benchmark]
+    public int ReferenceJsonDocumentParse()
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(sockJsFrame.AsMemory(1));
+        return document.RootElement.GetArrayLength();
+    }
+
     /// <summary>A channel that is never connected: the benchmark feeds the client's decoder directly.</summary>
     private sealed class IdleWebSocket : IWebSocket
     {

@@ -15,7 +15,10 @@ public sealed class WireEnumConverter<T> : JsonConverter<T>
 {
     private static readonly Dictionary<string, T> byWireName = BuildNames();
 
-    /// <summary>The wire name of <paramref name="value"/>, or its number as text when it is not a named value.</summary>
+    /// <summary>
+    /// The wire name of <paramref name="value"/>, or its number as text when it is not a named value
+    /// (for peers that write names, such as the server's replies).
+    /// </summary>
     public static string WireName(T value)
     {
         foreach (var pair in byWireName)

@@ -103,23 +103,21 @@ public sealed class WebSocketChannel : IWebSocket
     // A close frame carries at most 123 bytes of reason; cut at a character boundary.
     private static string ClipReason(string reason)
     {
-        if (Encoding.UTF8.GetByteCount(reason) <= MAX_CLOSE_REASON_BYTES)
+        var bytes = 0;
+        for (var i = 0; i < reason.Length; i++)
         {
-            return reason;
+            var pair = char.IsHighSurrogate(reason[i]) && i + 1 < reason.Length && char.IsLowSurrogate(reason[i + 1]);
+            var size = pair ? 4 : reason[i] < 0x80 ? 1 : reason[i] < 0x800 ? 2 : 3;
+            if (bytes + size > MAX_CLOSE_REASON_BYTES)
+            {
+                return reason[..i];
+            }
+
+            bytes += size;
+            i += pair ? 1 : 0;
         }
 
-        var end = reason.Length;
-        while (end > 0 && Encoding.UTF8.GetByteCount(reason.AsSpan(0, end)) > MAX_CLOSE_REASON_BYTES)
-        {
-            end--;
-        }
-
-        if (end > 0 && char.IsHighSurrogate(reason[end - 1]))
-        {
-            end--;
-        }
-
-        return reason[..end];
+        return reason;
     }
 
     private void ReceiveLoop()

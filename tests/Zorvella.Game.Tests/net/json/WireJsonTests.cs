@@ -58,6 +58,46 @@ public class WireJsonTests
         Assert.Equal(GameOverType.ScoreReached, over.Type);
     }
 
+    public enum ReplyKind
+    {
+        SUCCESS = 0,
+        USERNAME_TAKEN = 1,
+        [System.Text.Json.Serialization.JsonStringEnumMemberName("renamed")]
+        OtherName = 2,
+    }
+
+    public sealed class Reply
+    {
+        [System.Text.Json.Serialization.JsonPropertyName("type")]
+        public ReplyKind Type { get; set; }
+
+        [System.Text.Json.Serialization.JsonPropertyName("maybe")]
+        public ReplyKind? Maybe { get; set; }
+    }
+
+    [Theory]
+    [InlineData("{\"type\":\"SUCCESS\"}", ReplyKind.SUCCESS, null)]
+    [InlineData("{\"type\":\"USERNAME_TAKEN\",\"maybe\":null}", ReplyKind.USERNAME_TAKEN, null)]
+    [InlineData("{\"type\":\"renamed\",\"maybe\":\"SUCCESS\"}", ReplyKind.OtherName, ReplyKind.SUCCESS)]
+    [InlineData("{\"type\":1,\"maybe\":2}", ReplyKind.USERNAME_TAKEN, ReplyKind.OtherName)]
+    public void EnumerationsNamedInUpperCaseOrRenamedReadByTheirWireNames(string json, ReplyKind type, ReplyKind? maybe)
+    {
+        Assert.True(WireJson.TryRead<Reply>(json, out var reply, out var error), error);
+        Assert.Equal(type, reply.Type);
+        Assert.Equal(maybe, reply.Maybe);
+        Assert.Equal("{\"type\":" + (int)type + ",\"maybe\":" + (maybe is null ? "null" : ((int)maybe).ToString()) + "}", WireJson.Write(reply));
+    }
+
+    [Theory]
+    [InlineData(ReplyKind.USERNAME_TAKEN, "USERNAME_TAKEN")]
+    [InlineData(ReplyKind.OtherName, "renamed")]
+    [InlineData((ReplyKind)9, "9")]
+    public void WireNamesAreTheNamesReadBack(ReplyKind kind, string name)
+    {
+        Assert.Equal(name, WireEnumConverter<ReplyKind>.WireName(kind));
+        Assert.Equal("OPPONENT_LEFT", WireEnumConverter<GameOverType>.WireName(GameOverType.OpponentLeft));
+    }
+
     [Fact]
     public void IgnoresUnknownMembersAndLeavesMissingOnesAtZero()
     {

@@ -23,11 +23,16 @@ public class WebSocketChannelCloseRuleTests
         Assert.Equal(expectedReason, why);
     }
 
-    [Fact]
-    public void LongReasonsAreCutToWhatACloseFrameCarries()
+    [Theory]
+    [InlineData("ş", 100, 61)]
+    [InlineData("a", 123, 123)]
+    [InlineData("a", 1000000, 123)]
+    [InlineData("😀", 40, 30)]
+    [InlineData("€", 50, 41)]
+    public void LongReasonsAreCutToWhatACloseFrameCarries(string unit, int repeat, int keptUnits)
     {
-        var (_, reason) = WebSocketChannel.CloseStatusFor(1000, new string('ş', 100));
+        var (_, reason) = WebSocketChannel.CloseStatusFor(1000, string.Concat(Enumerable.Repeat(unit, repeat)));
 
-        Assert.Equal(new string('ş', 61), reason);
+        Assert.Equal(string.Concat(Enumerable.Repeat(unit, keptUnits)), reason);
     }
 }
