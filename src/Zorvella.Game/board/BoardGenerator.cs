@@ -14,8 +14,9 @@ public sealed class BoardGenerator
     /// <summary>
     /// Attempts of the random walk before the word is laid along a snake path instead. A random walk
     /// can fail forever (a word that needs nearly every cell, or a start cell from which no path of that
-    /// length exists), so this cap is what makes generation always terminate. It sits far above what the
-    /// level boards need (a few attempts on average), so the walk's distribution is kept in play.
+    /// length exists), so this cap is what makes generation always terminate. It sits far above what boards
+    /// need (about 1.1 attempts on average on the level boards; under 100 even for a word that needs all but
+    /// one cell of a 5 × 5 board), so in play the walk's distribution is kept.
     /// </summary>
     public const int MAX_PLACEMENT_ATTEMPTS = 1000;
 

@@ -33,14 +33,20 @@ public sealed class BoardPanel
     public Dictionary<int, LetterController> createLetterObjects(IGameController owner, LetterMatrix matrix)
     {
         var cells = new Dictionary<int, LetterController>(matrix.CellCount);
-        var edge = Math.Min(panel.Grid!.CellSize.X, panel.Grid.CellSize.Y);
+        var grid = panel.Grid!;
+        var edge = Math.Min(grid.CellSize.X, grid.CellSize.Y);
+
+        // Copies inherit the template's proportions, so the template is fitted once per board.
+        LetterCellTemplate.fit(letterTemplate, edge);
+
+        // The grid lays out all its children on every added child; detached, it lays them out once.
+        panel.Grid = null;
         for (var r = 0; r < matrix.RowCount; r++)
         {
             for (var c = 0; c < matrix.ColumnCount; c++)
             {
                 var view = scene.Instantiate(letterTemplate, panel);
                 view.Name = r.ToString(System.Globalization.CultureInfo.InvariantCulture) + c.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                LetterCellTemplate.fit(view, edge);
                 var cell = LetterCellTemplate.bind(view, pictures);
                 var number = CellNumber.of(r, c);
                 cell.init(owner, number);
@@ -49,16 +55,21 @@ public sealed class BoardPanel
             }
         }
 
+        panel.Grid = grid;
         return cells;
     }
 
     /// <summary>Removes every cell under the panel.</summary>
     public void destroyAllBoxes()
     {
+        var grid = panel.Grid;
+        panel.Grid = null;
         foreach (var child in panel.Children.ToList())
         {
             scene.Destroy(child);
         }
+
+        panel.Grid = grid;
     }
 
     /// <summary>Square cells for a board of <paramref name="cols"/> columns.</summary>

@@ -1,4 +1,5 @@
 using Zorvella.Engine.Frame;
+using Zorvella.Game.App;
 
 namespace Zorvella.Game.Board;
 
@@ -23,7 +24,7 @@ public sealed class GameTimer : IFrameComponent
     public float maxTime { get; private set; } = 30f;
 
     /// <summary>Seconds left.</summary>
-    public float timeLeft { get; private set; } = App.GameSettings.SINGLE_ROUND_TIME;
+    public float timeLeft { get; private set; } = GameSettings.SINGLE_ROUND_TIME;
 
     /// <summary>The countdown runs; the screens set it directly to start and stop it.</summary>
     public bool opEnabled { get; set; }

@@ -15,15 +15,15 @@ public sealed class LetterController
     {
         this.view = view;
         this.pictures = pictures;
-        itemLetter = view.Get("itemLetter");
-        txtLetter = view.Get("itemLetter/txtLetter");
-        arrowLeft = view.Get("arrowLeft");
-        arrowRight = view.Get("arrowRight");
-        arrowUp = view.Get("arrowUp");
-        arrowDown = view.Get("arrowDown");
-        if (itemLetter.Image is null || txtLetter.Label is null || arrows().Any(a => a.Image is null))
+        itemLetter = child(view, "itemLetter", needsImage: true);
+        txtLetter = child(itemLetter, "txtLetter", needsImage: false);
+        arrowLeft = child(view, "arrowLeft", needsImage: true);
+        arrowRight = child(view, "arrowRight", needsImage: true);
+        arrowUp = child(view, "arrowUp", needsImage: true);
+        arrowDown = child(view, "arrowDown", needsImage: true);
+        if (txtLetter.Label is null)
         {
-            throw new MissingViewObjectException($"letter cell '{view.Name}' lacks its background, letter label or arrow images");
+            throw new MissingViewObjectException($"'{view.Name}/itemLetter/txtLetter' has no text label");
         }
     }
 
@@ -49,10 +49,7 @@ public sealed class LetterController
     {
         parent = owner;
         index = cellIndex;
-        foreach (var a in arrows())
-        {
-            a.Active = false;
-        }
+        setSelectionDir(SEL_DIRECTION.NONE);
 
         txtLetter.Label!.Text = LetterMatrix.EMPTY.ToString();
     }
@@ -102,5 +99,21 @@ public sealed class LetterController
         }
     }
 
-    private ViewObject[] arrows() => new[] { arrowLeft, arrowRight, arrowUp, arrowDown };
+    // A board creates up to 64 cells at once, so children are found by a plain scan of the direct children.
+    private static ViewObject child(ViewObject parent, string name, bool needsImage)
+    {
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (c.Name == name)
+            {
+                return !needsImage || c.Image is not null
+                    ? c
+                    : throw new MissingViewObjectException($"'{parent.Name}/{name}' has no image");
+            }
+        }
+
+        throw new MissingViewObjectException($"'{parent.Name}' has no child '{name}'");
+    }
 }

@@ -41,6 +41,9 @@ public class BoardGeneratorTests
             g.rearrangeMatrix(size, size);
             g.generate(randomWord(words, words.Next(minLength, maxLength + 1)));
             BoardInvariants.assertWordLaid(g);
+
+            // The random walk itself lays these; the snake path is only the last resort.
+            Assert.False(g.placedBySnake);
         }
     }
 
@@ -113,6 +116,29 @@ public class BoardGeneratorTests
             BoardInvariants.assertWordLaid(g);
             Assert.InRange(g.placementAttempts, 1, BoardGenerator.MAX_PLACEMENT_ATTEMPTS);
         }
+    }
+
+    /// <summary>Always the lowest integer and a middle real: the walk starts in the corner heading off the board.</summary>
+    private sealed class StuckRandom : IArtRandom
+    {
+        public int range(int minInclusive, int maxExclusive) => minInclusive;
+
+        public double value() => 0.5;
+    }
+
+    [Fact]
+    public void AWalkThatNeverGetsOutLaysTheWordAlongASnakePath()
+    {
+        var g = new BoardGenerator(new StuckRandom(), new StuckRandom());
+        g.generate("SEVENTY");
+
+        Assert.True(g.placedBySnake);
+        Assert.Equal(BoardGenerator.MAX_PLACEMENT_ATTEMPTS, g.placementAttempts);
+        BoardInvariants.assertWordLaid(g);
+        Assert.Equal(
+            new[] { (0, 0), (0, 1), (0, 2), (0, 3), (0, 4), (1, 4), (1, 3) },
+            g.wordPosition.Select(p => (p.Row, p.Column)));
+        Assert.Equal(2, g.wordDirChangeCount);
     }
 
     [Fact]

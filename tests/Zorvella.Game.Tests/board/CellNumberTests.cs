@@ -1,4 +1,5 @@
 using Zorvella.Game.Board;
+using Zorvella.Game.Net.Match.Messages;
 
 namespace Zorvella.Game.Tests.Board;
 
@@ -43,5 +44,27 @@ public class CellNumberTests
         Assert.NotNull(m);
         Assert.Equal('F', m[1, 2]);
         Assert.Equal(new[] { 'D', 'E', 'F' }, m.toRows()[1]);
+    }
+
+    [Fact]
+    public void CellsTravelAsColumnAndRowPoints()
+    {
+        var p = AttemptPoints.of(32);
+        Assert.Equal((2, 3), (p.X, p.Y));
+        Assert.Equal(32, AttemptPoints.toCell(p));
+        var wire = AttemptPoints.fromPath(new[] { 12, 13, 23 });
+        Assert.Equal(new[] { 12, 13, 23 }, wire.Select(w => AttemptPoints.toCell(w)!.Value));
+        Assert.Equal(wire.Select(w => (w.X, w.Y)), AttemptPoints.convertToAttemptPoints(CellNumber.parseIndexList(new[] { 12, 13, 23 })).Select(w => (w.X, w.Y)));
+    }
+
+    [Theory]
+    [InlineData(10, 0)]
+    [InlineData(-1, 2)]
+    [InlineData(3, -1)]
+    [InlineData(0, int.MaxValue)]
+    public void PointsThatNameNoCellAreRefused(int x, int y)
+    {
+        Assert.Null(AttemptPoints.toCell(new AttemptPoint { X = x, Y = y }));
+        Assert.Null(AttemptPoints.toCell(null));
     }
 }

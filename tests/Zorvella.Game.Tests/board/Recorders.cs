@@ -80,14 +80,6 @@ internal sealed class Progress : ISinglePlayerProgress
     public int CurrentScore { get; set; }
 }
 
-/// <summary>A pointer the test releases for exactly the frames it chooses.</summary>
-internal sealed class ManualPointer : IPrimaryPointer
-{
-    public bool released { get; set; }
-
-    public bool primaryReleased() => released;
-}
-
 internal sealed class EnglishTexts : IBoardTexts
 {
     public string wordText() => "word";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorvella.Engine.Frame;
+using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.Board;
@@ -10,6 +11,8 @@ namespace Zorvella.Game.Tests.Board;
 /// <summary>A headless single-player board: the scene's panel and labels, a manual frame loop and recorders.</summary>
 internal sealed class SingleGameFixture
 {
+    private static readonly Vector2 offBoard = new(5000f, 5000f);
+
     public SingleGameFixture(int seed = 1, IPictureLibrary? pictures = null)
     {
         loop = new FrameLoop(log, maxDelta: double.PositiveInfinity);
@@ -18,6 +21,8 @@ internal sealed class SingleGameFixture
         canvas.AddChild(new ViewObject(SingleGameController.PANEL_NAME) { Size = new Vector2(1000f, 1000f) });
         canvas.AddChild(new ViewObject("lblSGWordCount") { Label = new TextLabel() });
         canvas.AddChild(new ViewObject("lblSGPoints") { Label = new TextLabel() });
+        pointer = new PointerInput(scene, log);
+        loop.Add(FramePhase.INPUT, pointer);
         timer = new GameTimer(timerScreen);
         timerScreen.timer = timer;
         generator = new BoardGenerator(new SeededArtRandom(seed), new SeededArtRandom(seed + 1));
@@ -28,7 +33,7 @@ internal sealed class SingleGameFixture
             screen,
             analytics,
             new EnglishTexts(),
-            new BoardServices(feedback, feedback, loop.Routines, pointer, log));
+            new BoardServices(feedback, feedback, loop.Routines, new EnginePointer(pointer), log));
         controller.initBoardObjects(scene, LetterCellTemplate.build(), pictures ?? new PictureSet());
         loop.Add(FramePhase.CONTROLLERS, timer);
         loop.Add(FramePhase.CONTROLLERS, controller);
@@ -56,7 +61,7 @@ internal sealed class SingleGameFixture
 
     public RecordingAnalytics analytics { get; } = new();
 
-    public ManualPointer pointer { get; } = new();
+    public PointerInput pointer { get; }
 
     public ViewObject pointsLabel => scene.Get("lblSGPoints");
 
@@ -86,12 +91,12 @@ internal sealed class SingleGameFixture
         }
     }
 
-    /// <summary>Releases the touch in one frame of <paramref name="delta"/> seconds.</summary>
+    /// <summary>Releases the touch in one frame of <paramref name="delta"/> seconds (pressed and released off the board).</summary>
     public void release(double delta = 0)
     {
-        pointer.released = true;
+        pointer.Press(offBoard);
+        pointer.Release(offBoard);
         loop.Tick(delta);
-        pointer.released = false;
     }
 
     public void tick(double seconds, double step = 0.1)
@@ -106,4 +111,17 @@ internal sealed class SingleGameFixture
     public int[] solution() => CellNumber.toPath(generator.wordPosition).ToArray();
 
     public LetterController cell(int number) => controller.cells[number];
+}
+
+/// <summary>The board's release query answered by the engine's pointer input.</summary>
+internal sealed class EnginePointer : IPrimaryPointer
+{
+    private readonly PointerInput input;
+
+    public EnginePointer(PointerInput input)
+    {
+        this.input = input;
+    }
+
+    public bool primaryReleased() => input.PrimaryReleasedThisFrame;
 }
