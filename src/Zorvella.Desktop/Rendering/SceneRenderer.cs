@@ -45,9 +45,15 @@ public sealed class SceneRenderer
             return;
         }
 
+        // A hovered or pressed button grows or shrinks with its caption; hit testing keeps its true size.
         var world = SceneGeometry.LocalTransform(v) * parent;
         var look = buttonScale(v.Button);
-        var place = Placement.from(look == 1f ? world : Matrix3x2.CreateScale(look) * world, scaler!);
+        if (look != 1f)
+        {
+            world = Matrix3x2.CreateScale(look) * world;
+        }
+
+        var place = Placement.from(world, scaler!);
         if (v.Image is { } image)
         {
             drawImage(image, v, place, alpha, v.Button is { IsPressed: true });
