@@ -150,7 +150,8 @@ public sealed class SceneRenderer
     {
         const float fontShare = 0.5f;
         var box = place.pixels(boxSize);
-        var pad = box.Y * 0.25f;
+        // Room for the rounded ends of the field's picture on both sides.
+        var pad = box.Y * 0.45f;
         var fontSize = boxSize.Y * fontShare;
         var inner = boxSize with { X = boxSize.X - 2f * pad / place.Scale.X };
         var empty = input.Text.Length == 0;
