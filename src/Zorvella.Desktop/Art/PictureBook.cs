@@ -93,7 +93,7 @@ public sealed class PictureBook : IPictureLibrary
     public Picture? Paint(string path) => painters.TryGetValue(path, out var painter) ? painter() : null;
 
     private static Picture letterTile(Rgba face, Rgba lip) =>
-        paint(200, 200, c => ArtStyle.tile(c, face, lip, 38f, 10f, 12f, DesignPalette.SHADOW));
+        paint(200, 200, c => ArtStyle.tile(c, face, lip, 36f, 7f, 11f, DesignPalette.SHADOW));
 
     private static Picture paint(int width, int height, Action<PixelCanvas> painter)
     {

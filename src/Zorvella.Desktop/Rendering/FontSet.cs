@@ -13,7 +13,11 @@ public sealed class FontSet : IDisposable
 
     private static readonly int[] AtlasSizes = { 32, 64, 128 };
 
+    // Labels keep their texts for many frames; measuring each once saves a native call per label per frame.
+    private const int MEASURE_CACHE_LIMIT = 2048;
+
     private readonly Font[] fonts;
+    private readonly Dictionary<(string Text, float Size), Vector2> measured = new();
 
     private FontSet(Font[] fonts)
     {
@@ -55,8 +59,22 @@ public sealed class FontSet : IDisposable
 
     public static float spacing(float pixelSize) => pixelSize * 0.02f;
 
-    public Vector2 measure(string text, float pixelSize) =>
-        Raylib.MeasureTextEx(pick(pixelSize), text, pixelSize, spacing(pixelSize));
+    public Vector2 measure(string text, float pixelSize)
+    {
+        if (measured.TryGetValue((text, pixelSize), out var size))
+        {
+            return size;
+        }
+
+        if (measured.Count >= MEASURE_CACHE_LIMIT)
+        {
+            measured.Clear();
+        }
+
+        size = Raylib.MeasureTextEx(pick(pixelSize), text, pixelSize, spacing(pixelSize));
+        measured[(text, pixelSize)] = size;
+        return size;
+    }
 
     public void Dispose()
     {

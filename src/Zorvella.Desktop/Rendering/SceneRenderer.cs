@@ -45,9 +45,15 @@ public sealed class SceneRenderer
             return;
         }
 
+        // A hovered or pressed button grows or shrinks with its caption; hit testing keeps its true size.
         var world = SceneGeometry.LocalTransform(v) * parent;
         var look = buttonScale(v.Button);
-        var place = Placement.from(look == 1f ? world : Matrix3x2.CreateScale(look) * world, scaler!);
+        if (look != 1f)
+        {
+            world = Matrix3x2.CreateScale(look) * world;
+        }
+
+        var place = Placement.from(world, scaler!);
         if (v.Image is { } image)
         {
             drawImage(image, v, place, alpha, v.Button is { IsPressed: true });
@@ -144,7 +150,8 @@ public sealed class SceneRenderer
     {
         const float fontShare = 0.5f;
         var box = place.pixels(boxSize);
-        var pad = box.Y * 0.25f;
+        // Room for the rounded ends of the field's picture on both sides.
+        var pad = box.Y * 0.45f;
         var fontSize = boxSize.Y * fontShare;
         var inner = boxSize with { X = boxSize.X - 2f * pad / place.Scale.X };
         var empty = input.Text.Length == 0;

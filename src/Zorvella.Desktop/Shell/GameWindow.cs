@@ -53,7 +53,8 @@ public sealed class GameWindow : IDisposable
         }
 
         fileLog = new FileDebugLog(dataDir);
-        log = new TeeDebugLog(fileLog, scriptLog);
+        // Only a scripted run reads the log back, so only then is a copy kept in memory.
+        log = options.ScriptFile is null ? fileLog : new TeeDebugLog(fileLog, scriptLog);
         timings = options.TimingsFile is null ? null : new FrameTimings();
         var book = new PictureBook();
         var paintedAhead = book.paintAhead();

@@ -18,7 +18,7 @@ public static class LetterCellTemplate
     public const float SIZE = 100f;
 
     private const float LETTER_FONT_FRACTION = 0.56f;
-    private const float ARROW_FRACTION = 0.3f;
+    private const float ARROW_FRACTION = 0.32f;
 
     // Share of the arrow picture from its centre to the triangle's tip.
     private const float ARROW_TIP_FRACTION = 0.4f;
