@@ -4,14 +4,16 @@ namespace Zorvella.Engine.Scene;
 
 /// <summary>
 /// Arranges the active children of its view object in rows of fixed-size cells, left to right,
-/// top to bottom, the whole block centred in the view object. Children's local positions are
-/// set by the layout whenever the children or the cell size change.
+/// top to bottom, the whole block centred in the view object. A change of the children or the
+/// cell size marks the layout stale; children's positions and sizes are set again when next read,
+/// so building a board of many cells arranges it once, not once per cell.
 /// </summary>
 public sealed class GridLayout
 {
     private Vector2 cellSize = new(100f, 100f);
     private Vector2 spacing;
     private int columnCount;
+    private bool stale;
 
     internal ViewObject? Owner { get; set; }
 
@@ -22,7 +24,7 @@ public sealed class GridLayout
         set
         {
             cellSize = value;
-            Arrange();
+            Invalidate();
         }
     }
 
@@ -32,7 +34,7 @@ public sealed class GridLayout
         set
         {
             spacing = value;
-            Arrange();
+            Invalidate();
         }
     }
 
@@ -43,13 +45,14 @@ public sealed class GridLayout
         set
         {
             columnCount = Math.Max(0, value);
-            Arrange();
+            Invalidate();
         }
     }
 
-    /// <summary>Places the children; called by the scene when they change.</summary>
+    /// <summary>Places the children now.</summary>
     public void Arrange()
     {
+        stale = false;
         if (Owner is null)
         {
             return;
@@ -79,6 +82,16 @@ public sealed class GridLayout
             var x = -blockW / 2f + cellSize.X / 2f + col * stepX;
             var y = blockH / 2f - cellSize.Y / 2f - row * stepY;
             children[i].SetLayoutPosition(new Vector3(x, y, 0f), cellSize);
+        }
+    }
+
+    internal void Invalidate() => stale = true;
+
+    internal void EnsureArranged()
+    {
+        if (stale)
+        {
+            Arrange();
         }
     }
 

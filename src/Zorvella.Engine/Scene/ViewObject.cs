@@ -15,6 +15,7 @@ public sealed class ViewObject
     private GridLayout? grid;
     private bool active = true;
     private Vector2 size;
+    private Vector3 localPosition;
 
     public ViewObject(string name)
     {
@@ -39,13 +40,23 @@ public sealed class ViewObject
             }
 
             active = value;
-            Parent?.grid?.Arrange();
+            Parent?.grid?.Invalidate();
         }
     }
 
     public bool ActiveInHierarchy => active && (Parent is null || Parent.ActiveInHierarchy);
 
-    public Vector3 LocalPosition { get; set; }
+    /// <summary>Under a grid layout, the position the layout gives.</summary>
+    public Vector3 LocalPosition
+    {
+        get
+        {
+            Parent?.grid?.EnsureArranged();
+            return localPosition;
+        }
+
+        set => localPosition = value;
+    }
 
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
@@ -55,11 +66,16 @@ public sealed class ViewObject
     /// <summary>Width and height in reference units.</summary>
     public Vector2 Size
     {
-        get => size;
+        get
+        {
+            Parent?.grid?.EnsureArranged();
+            return size;
+        }
+
         set
         {
             size = value;
-            grid?.Arrange();
+            grid?.Invalidate();
         }
     }
 
@@ -87,7 +103,7 @@ public sealed class ViewObject
             if (grid is not null)
             {
                 grid.Owner = this;
-                grid.Arrange();
+                grid.Invalidate();
             }
         }
     }
@@ -121,7 +137,7 @@ public sealed class ViewObject
         child.Parent?.RemoveChild(child);
         children.Add(child);
         child.Parent = this;
-        grid?.Arrange();
+        grid?.Invalidate();
     }
 
     internal void RemoveChild(ViewObject child)
@@ -129,7 +145,7 @@ public sealed class ViewObject
         if (children.Remove(child))
         {
             child.Parent = null;
-            grid?.Arrange();
+            grid?.Invalidate();
         }
     }
 
@@ -144,7 +160,7 @@ public sealed class ViewObject
 
         parent.children.Remove(this);
         parent.children.Add(this);
-        parent.grid?.Arrange();
+        parent.grid?.Invalidate();
     }
 
     /// <summary>
@@ -191,10 +207,10 @@ public sealed class ViewObject
         var copy = new ViewObject(Name)
         {
             active = active,
-            LocalPosition = LocalPosition,
+            localPosition = LocalPosition,
             LocalScale = LocalScale,
             LocalRotation = LocalRotation,
-            size = size,
+            size = Size,
             Image = Image?.Clone(),
             Label = Label?.Clone(),
             Input = Input?.Clone(),
@@ -214,9 +230,9 @@ public sealed class ViewObject
 
     internal void SetLayoutPosition(Vector3 position, Vector2 cellSize)
     {
-        LocalPosition = position;
+        localPosition = position;
         size = cellSize;
-        grid?.Arrange();
+        grid?.Invalidate();
     }
 
     public override string ToString() => Name;
