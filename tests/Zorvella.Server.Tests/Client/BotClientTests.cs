@@ -17,8 +17,10 @@ public sealed class BotClientTests(BackendFixture fixture) : IClassFixture<Backe
         using var client = fixture.NewClient();
         var roster = client.FetchRoster();
 
-        var stored = fixture.Backend.Host.Services.GetRequiredService<IGameStore>().GetBots();
-        Assert.Equal(stored.Select(b => ((int)b.Id, b.Username, b.BotDifficulty, b.AvatarIndex, b.MultiScore)), roster.Select(b => (b.userId, b.username, b.difficulty, b.avatar, b.level)));
+        var store = fixture.Backend.Host.Services.GetRequiredService<IGameStore>();
+        Assert.Equal(
+            store.GetBots().Select(b => ((int)b.Id, b.Username, b.BotDifficulty, b.AvatarIndex, b.MultiScore, store.GetStanding(b.Id).MultiplayerIndex)),
+            roster.Select(b => (b.userId, b.username, b.difficulty, b.avatar, b.level, b.ranking)));
         Assert.All(Enumerable.Range(BotData.BOT_DIFFICULTY_MIN, BotData.BOT_DIFFICULTY_MAX), d => Assert.True(client.Bots.mapBotDifficultyList[d].Count >= 3, "difficulty " + d));
 
         // A newcomer meets the weakest bots (or the next ones up); a player who never lost meets the strongest.
@@ -57,14 +59,16 @@ public sealed class BotClientTests(BackendFixture fixture) : IClassFixture<Backe
     }
 
     [Fact]
-    public void ADrainSendsTheNewestResultFirstAndEachConfirmationStartsTheNext()
+    public void TheNextStartDrainsTheNewestResultFirstAndEachConfirmationStartsTheNext()
     {
-        using var client = fixture.NewClient();
-        client.Register("Drainer");
-        var bot = client.FetchRoster()[0];
-        // Left by an earlier run: a win (older) and a loss (newer).
-        client.Reporter.addToBotScoreSendBuffer(new BufferedBotScore { GameEndType = MultiBotScore.EndType.WIN, MyScore = 200, BotUserId = bot.userId, BotScore = 120 });
-        client.Reporter.addToBotScoreSendBuffer(new BufferedBotScore { GameEndType = MultiBotScore.EndType.LOSE, MyScore = 80, BotUserId = bot.userId, BotScore = 200 });
+        // An earlier run buffered a win (older) and a loss (newer) and ended before uploading either.
+        using var earlier = fixture.NewClient();
+        var token = earlier.Register("Drainer");
+        var bot = earlier.FetchRoster()[0];
+        earlier.Reporter.addToBotScoreSendBuffer(new BufferedBotScore { GameEndType = MultiBotScore.EndType.WIN, MyScore = 200, BotUserId = bot.userId, BotScore = 120 });
+        earlier.Reporter.addToBotScoreSendBuffer(new BufferedBotScore { GameEndType = MultiBotScore.EndType.LOSE, MyScore = 80, BotUserId = bot.userId, BotScore = 200 });
+        using var client = new GameClient(fixture.Backend.Host.BaseAddress, earlier.Store);
+        client.Receivers.AuthToken = token;
         var (older, newer) = (client.StoredBuffer!.Entries[0].EntryId, client.StoredBuffer.Entries[1].EntryId);
 
         client.Reporter.sendBotScoreBuffer();

@@ -52,6 +52,8 @@ public sealed class ContentClientTests(BackendFixture fixture) : IClassFixture<B
         var (status, served) = await fixture.Backend.SendAsync(HttpMethod.Get, GameSettings.WORDS_ONLINE_URL);
         Assert.Equal(200, status);
         Assert.NotEqual(WordsOffline.someWordsEN, served);
+        // The list format the boards read: upper-case words joined by ";", no blanks, no line breaks, no empty entry.
+        Assert.Matches("^[A-Z]+(;[A-Z]+)*$", served);
         Assert.Equal(served, settings.GetString(GameSettings.KEY_WORDS));
         Assert.Equal(served.Split(';'), handed[1]);
         Assert.True(client.Log.Contains("READ ONLINE WORDS FILE"));
