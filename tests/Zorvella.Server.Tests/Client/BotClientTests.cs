@@ -55,7 +55,8 @@ public sealed class BotClientTests(BackendFixture fixture) : IClassFixture<Backe
 
         Assert.Empty(client.StoredBuffer!.Entries);
         Assert.Equal(levelBefore + 1, client.FetchRoster().Single(b => b.userId == bot.userId).level);
-        Assert.Equal((0, 0), (client.MyRanking().MultiplayerScore, client.MyRanking().MultiplayerWinCount));
+        var ranking = client.MyRanking();
+        Assert.Equal((0, 0), (ranking.MultiplayerScore, ranking.MultiplayerWinCount));
     }
 
     [Fact]
