@@ -38,7 +38,18 @@ public sealed class BackendHost : IAsyncDisposable
     public static async Task<BackendHost> StartAsync(ServerOptions options, BackendServices? services = null, CancellationToken cancel = default)
     {
         var app = Build(options, services ?? new BackendServices());
-        await app.StartAsync(cancel);
+        try
+        {
+            await app.StartAsync(cancel);
+        }
+        catch
+        {
+            // A port in use or a bad address: release the database before reporting it.
+            var store = app.Services.GetRequiredService<IGameStore>();
+            await app.DisposeAsync();
+            store.Dispose();
+            throw;
+        }
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.ToList() ?? [];
         return new BackendHost(app, addresses.Select(a => a.TrimEnd('/')).ToList());
     }
@@ -88,6 +99,7 @@ public sealed class BackendHost : IAsyncDisposable
         services.AddSingleton(new RandomNames(store, new Random(NextSeed(random))));
         services.AddSingleton<RestLimits>();
         services.AddSingleton<AdSettings>();
+        services.AddSingleton<LeaderboardCache>();
         var words = WordList.Load();
         services.AddSingleton(words);
         services.AddSingleton(new RoomTickets(TicketKey(store), clock));

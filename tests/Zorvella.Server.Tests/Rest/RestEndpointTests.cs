@@ -121,6 +121,24 @@ public sealed class RestEndpointTests : IAsyncLifetime
         Assert.Equal(2, TestBackend.Read<LeaderBoardResponse>((await Get("/leader-board/singleplayer/ALL")).Body).Entries.Count);
     }
 
+    [Fact]
+    public async Task ALeaderboardShowsANewScoreAtOnceAlthoughRepliesAreCached()
+    {
+        var auth = await backend.RegisterAsync("quick");
+        Assert.Empty(TestBackend.Read<LeaderBoardResponse>((await Get("/leader-board/singleplayer/ALL")).Body).Entries);
+
+        await Post("/users/singleplayer-score", """{"score":5}""", auth);
+        Assert.Equal(5, TestBackend.Read<LeaderBoardResponse>((await Get("/leader-board/singleplayer/ALL")).Body).Entries.Single().RankingScore);
+
+        // A write by another process sharing the database counts too.
+        using (var other = new Zorvella.Server.Storage.SqliteGameStore(backend.DataDirectory))
+        {
+            var user = other.FindUserByTokenHash(Zorvella.Server.Auth.AccessTokens.Hash(auth["Bearer ".Length..]))!;
+            other.RecordSingleGame(user.Id, 77, backend.Clock.GetUtcNow());
+        }
+        Assert.Equal(77, TestBackend.Read<LeaderBoardResponse>((await Get("/leader-board/singleplayer/ALL")).Body).Entries.Single().RankingScore);
+    }
+
     [Theory]
     [InlineData("/leader-board/singleplayer/daily")]
     [InlineData("/leader-board/singleplayer/MONTHLY")]

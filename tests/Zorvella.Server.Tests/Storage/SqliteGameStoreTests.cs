@@ -190,4 +190,26 @@ public sealed class SqliteGameStoreTests : IDisposable
         Assert.Equal("v'); DELETE FROM users; --", store.GetSetting("k'; DROP TABLE users; --"));
         Assert.Equal("a'--", store.FindUserById(id)!.Username);
     }
+
+    [Fact]
+    public void ABatchFilesAllItsGamesOrNone()
+    {
+        var id = User("batcher");
+        store.Batch(() =>
+        {
+            store.RecordSingleGame(id, 10, MONDAY);
+            store.RecordSingleGame(id, 40, MONDAY.AddMinutes(1));
+        });
+        Assert.Equal(40, store.GetStanding(id).SingleplayerScore);
+
+        Assert.Throws<InvalidOperationException>(() => store.Batch(() =>
+        {
+            store.RecordSingleGame(id, 90, MONDAY.AddMinutes(2));
+            throw new InvalidOperationException("import failed half way");
+        }));
+
+        Assert.Equal(40, store.GetStanding(id).SingleplayerScore);
+        store.RecordSingleGame(id, 50, MONDAY.AddMinutes(3));
+        Assert.Equal(50, store.GetStanding(id).SingleplayerScore);
+    }
 }
