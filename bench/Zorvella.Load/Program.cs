@@ -7,7 +7,7 @@ using Zorvella.Load;
 const string USAGE = """
     Usage: Zorvella.Load [--players N[,N...]] [--seconds S] [--think-ms MIN-MAX] [--store-games G] [--no-store] [--no-probe]
 
-      --players      simulated players per run, even numbers (default 200,1000,2000)
+      --players      simulated players per run, even numbers (default 200,1000,2000; 0 for none)
       --seconds      measured time of each run after every player is in a match (default 30)
       --think-ms     time a player takes before tracing a board (default 1000-3000)
       --store-games  games filed for the leaderboard query timing (default 200000)
@@ -28,7 +28,7 @@ try
         switch (args[i])
         {
             case "--players":
-                sizes = args[++i].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToList();
+                sizes = args[++i] == "0" ? [] : args[++i - 1].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToList();
                 if (sizes.Any(s => s < 2 || s % 2 != 0))
                 {
                     throw new FormatException("player counts must be even and at least 2");

@@ -75,7 +75,9 @@ public sealed class BackendHost : IAsyncDisposable
         builder.WebHost.UseUrls([.. options.Urls]);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
-            kestrel.Limits.MaxRequestBodySize = JsonBody.MAX_BYTES;
+            // Bodies over the REST limit are refused by the endpoints with 413; this higher transport
+            // limit only lets the server drain them so the client reads the refusal, not a reset.
+            kestrel.Limits.MaxRequestBodySize = JsonBody.DRAIN_BYTES;
             kestrel.AddServerHeader = false;
         });
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(5));
