@@ -28,7 +28,8 @@ try
         switch (args[i])
         {
             case "--players":
-                sizes = args[++i] == "0" ? [] : args[++i - 1].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToList();
+                var given = args[++i];
+                sizes = given == "0" ? [] : given.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToList();
                 if (sizes.Any(s => s < 2 || s % 2 != 0))
                 {
                     throw new FormatException("player counts must be even and at least 2");
