@@ -139,6 +139,8 @@ async Task<string> RunAsync(int players)
     var line = string.Create(CultureInfo.InvariantCulture,
         $"{players,7} | {players / 2,5} | {rtt.Count,8} | {rtt.Percentile(50),6:F2} | {rtt.Percentile(99),6:F2} | {messages,6:F0} | {cpu,24:F0} | {peakMemory / 1048576.0,9:F0} | {(connectedMemory - idleMemory) / 1024.0 / players,13:F1}");
     Console.WriteLine($"run: games over {counters.GamesOver}, valid {counters.ValidAttempts}, invalid {counters.InvalidAttempts}, failures {counters.Failures}, simulated players' CPU {clientCpu:F0} % of one core");
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"run: round trip p90 {rtt.Percentile(90):F2}, p95 {rtt.Percentile(95):F2}, p98 {rtt.Percentile(98):F2}, p99.9 {rtt.Percentile(99.9):F2}, max {rtt.Percentile(100):F2} ms"));
     Console.WriteLine(line);
     await Task.Delay(500);
     return line;
