@@ -16,8 +16,11 @@ public sealed class Room
     public const int REMATCH_TIMEOUT = 20;
     public static readonly TimeSpan JOIN_WINDOW = TimeSpan.FromSeconds(10);
 
-    /// <summary>The first board's clock starts late, covering the match intro on the players' screens.</summary>
-    public static readonly TimeSpan INITIAL_BOARD_DELAY = TimeSpan.FromSeconds(2);
+    /// <summary>The first board's clock starts late: the players' screens show the match intro for 3 s first.</summary>
+    public static readonly TimeSpan INITIAL_BOARD_DELAY = TimeSpan.FromSeconds(3);
+
+    /// <summary>The deciding word is shown on both boards for a moment before the result screens.</summary>
+    public static readonly TimeSpan GAME_OVER_DELAY = TimeSpan.FromSeconds(1);
 
     public const string ENTER = "/game/enter";
     public const string ROOM_INFO = "/game/room-info";
@@ -39,6 +42,8 @@ public sealed class Room
     private DateTimeOffset rematchDeadline;
     private int round;
     private (long Winner, long Loser)? pendingResult;
+    private int decidedBy;
+    private DateTimeOffset gameOverAt;
 
     public Room(string id, TimeProvider clock, IBoardSource boards, IRoomRecords records)
     {
@@ -116,7 +121,10 @@ public sealed class Room
             SendScores();
             if (mine.Score >= WIN_SCORE)
             {
-                GameOver(seat, GameOverType.ScoreReached);
+                Phase = RoomPhase.ENDING;
+                board = null;
+                decidedBy = seat;
+                gameOverAt = clock.GetUtcNow() + GAME_OVER_DELAY;
                 return;
             }
             round++;
@@ -184,6 +192,11 @@ public sealed class Room
                     GameOver(1 - seat, GameOverType.OpponentLeft);
                     Terminate(RoomTerminatedType.OpponentLeft);
                     break;
+                case RoomPhase.ENDING:
+                    // The match was decided before the player left: its result stands.
+                    GameOver(decidedBy, GameOverType.ScoreReached);
+                    Terminate(RoomTerminatedType.OpponentLeft);
+                    break;
                 case RoomPhase.AFTER_GAME:
                     Terminate(RoomTerminatedType.OpponentLeft);
                     break;
@@ -197,6 +210,18 @@ public sealed class Room
     /// <summary>Moves the room's timers; call often (every 100 ms or so).</summary>
     public void Update()
     {
+        try
+        {
+            UpdateLocked();
+        }
+        finally
+        {
+            FlushResult();
+        }
+    }
+
+    private void UpdateLocked()
+    {
         lock (gate)
         {
             var now = clock.GetUtcNow();
@@ -207,6 +232,9 @@ public sealed class Room
                     break;
                 case RoomPhase.PLAYING when board is not null && (now - boardStart).TotalSeconds >= BOARD_DURATION:
                     SendBoard(GameBoardReason.Timeout, GameBoardReason.Timeout, board = boards.Next(board.RowCount, board.ColumnCount), now);
+                    break;
+                case RoomPhase.ENDING when now >= gameOverAt:
+                    GameOver(decidedBy, GameOverType.ScoreReached);
                     break;
                 case RoomPhase.AFTER_GAME when now >= rematchDeadline:
                     Terminate(RoomTerminatedType.DemandRequirementsWereNotMet);
