@@ -16,8 +16,11 @@ public sealed class Room
     public const int REMATCH_TIMEOUT = 20;
     public static readonly TimeSpan JOIN_WINDOW = TimeSpan.FromSeconds(10);
 
-    /// <summary>The first board's clock starts late, covering the match intro on the players' screens.</summary>
-    public static readonly TimeSpan INITIAL_BOARD_DELAY = TimeSpan.FromSeconds(2);
+    /// <summary>The first board's clock starts late: the players' screens show the match intro for 3 s first.</summary>
+    public static readonly TimeSpan INITIAL_BOARD_DELAY = TimeSpan.FromSeconds(3);
+
+    /// <summary>The deciding word is shown on both boards for a moment before the result screens.</summary>
+    public static readonly TimeSpan GAME_OVER_DELAY = TimeSpan.FromSeconds(1);
 
     public const string ENTER = "/game/enter";
     public const string ROOM_INFO = "/game/room-info";
@@ -38,6 +41,9 @@ public sealed class Room
     private DateTimeOffset boardStart;
     private DateTimeOffset rematchDeadline;
     private int round;
+    private (long Winner, long Loser)? pendingResult;
+    private int decidedBy;
+    private DateTimeOffset gameOverAt;
 
     public Room(string id, TimeProvider clock, IBoardSource boards, IRoomRecords records)
     {
@@ -57,6 +63,8 @@ public sealed class Room
     /// <summary>Seats a player; the match starts when both seats are taken.</summary>
     public EnterResult Enter(int seat, IMatchClient client, long userId)
     {
+        // Store reads happen outside the lock, so a slow disk never holds up the other player.
+        var player = records.Player(userId);
         lock (gate)
         {
             if (Phase != RoomPhase.WAITING || seat is < 0 or > 1 || seats[seat].Client is not null || seats[seat].Left)
@@ -64,7 +72,7 @@ public sealed class Room
                 return EnterResult.InvalidRoomId;
             }
             seats[seat].Client = client;
-            seats[seat].Player = records.Player(userId);
+            seats[seat].Player = player;
             client.Deliver(ENTER, new EnterResponse { Result = EnterResult.Entered });
             var other = seats[1 - seat];
             if (other.Left)
@@ -73,13 +81,25 @@ public sealed class Room
             }
             else if (other.Client is not null)
             {
-                StartMatch();
+                StartMatch(null);
             }
             return EnterResult.Entered;
         }
     }
 
     public void Attempt(IMatchClient client, List<AttemptPoint>? path)
+    {
+        try
+        {
+            AttemptLocked(client, path);
+        }
+        finally
+        {
+            FlushResult();
+        }
+    }
+
+    private void AttemptLocked(IMatchClient client, List<AttemptPoint>? path)
     {
         lock (gate)
         {
@@ -101,7 +121,10 @@ public sealed class Room
             SendScores();
             if (mine.Score >= WIN_SCORE)
             {
-                GameOver(seat, GameOverType.ScoreReached);
+                Phase = RoomPhase.ENDING;
+                board = null;
+                decidedBy = seat;
+                gameOverAt = clock.GetUtcNow() + GAME_OVER_DELAY;
                 return;
             }
             round++;
@@ -111,6 +134,7 @@ public sealed class Room
 
     public void DemandMatch(IMatchClient client)
     {
+        long[] users;
         lock (gate)
         {
             var seat = SeatOf(client);
@@ -121,15 +145,37 @@ public sealed class Room
             seats[seat].Demanded = true;
             var other = seats[1 - seat];
             other.Client?.Deliver(DEMAND_MATCH, new DemandMatchResponse { Username = seats[seat].Player!.Username });
-            if (other.Demanded)
+            if (!other.Demanded)
             {
-                StartMatch();
+                return;
+            }
+            users = [seats[0].Player!.UserId, seats[1].Player!.UserId];
+        }
+        // Fresh standings for the new match, read without holding the room.
+        RoomPlayer[] players = [records.Player(users[0]), records.Player(users[1])];
+        lock (gate)
+        {
+            if (Phase == RoomPhase.AFTER_GAME && seats[0].Demanded && seats[1].Demanded)
+            {
+                StartMatch(players);
             }
         }
     }
 
     /// <summary>The player's connection ended or it said goodbye.</summary>
     public void Leave(IMatchClient client)
+    {
+        try
+        {
+            LeaveLocked(client);
+        }
+        finally
+        {
+            FlushResult();
+        }
+    }
+
+    private void LeaveLocked(IMatchClient client)
     {
         lock (gate)
         {
@@ -146,6 +192,11 @@ public sealed class Room
                     GameOver(1 - seat, GameOverType.OpponentLeft);
                     Terminate(RoomTerminatedType.OpponentLeft);
                     break;
+                case RoomPhase.ENDING:
+                    // The match was decided before the player left: its result stands.
+                    GameOver(decidedBy, GameOverType.ScoreReached);
+                    Terminate(RoomTerminatedType.OpponentLeft);
+                    break;
                 case RoomPhase.AFTER_GAME:
                     Terminate(RoomTerminatedType.OpponentLeft);
                     break;
@@ -159,6 +210,18 @@ public sealed class Room
     /// <summary>Moves the room's timers; call often (every 100 ms or so).</summary>
     public void Update()
     {
+        try
+        {
+            UpdateLocked();
+        }
+        finally
+        {
+            FlushResult();
+        }
+    }
+
+    private void UpdateLocked()
+    {
         lock (gate)
         {
             var now = clock.GetUtcNow();
@@ -170,10 +233,28 @@ public sealed class Room
                 case RoomPhase.PLAYING when board is not null && (now - boardStart).TotalSeconds >= BOARD_DURATION:
                     SendBoard(GameBoardReason.Timeout, GameBoardReason.Timeout, board = boards.Next(board.RowCount, board.ColumnCount), now);
                     break;
+                case RoomPhase.ENDING when now >= gameOverAt:
+                    GameOver(decidedBy, GameOverType.ScoreReached);
+                    break;
                 case RoomPhase.AFTER_GAME when now >= rematchDeadline:
                     Terminate(RoomTerminatedType.DemandRequirementsWereNotMet);
                     break;
             }
+        }
+    }
+
+    /// <summary>Files a finished match after the lock is released: the players have their messages already.</summary>
+    private void FlushResult()
+    {
+        (long Winner, long Loser)? result;
+        lock (gate)
+        {
+            result = pendingResult;
+            pendingResult = null;
+        }
+        if (result is { } finished)
+        {
+            records.RecordResult(finished.Winner, finished.Loser);
         }
     }
 
@@ -189,15 +270,15 @@ public sealed class Room
         return -1;
     }
 
-    private void StartMatch()
+    private void StartMatch(RoomPlayer[]? players)
     {
         Phase = RoomPhase.PLAYING;
         round = 0;
-        foreach (var seat in seats)
+        for (var i = 0; i < seats.Length; i++)
         {
-            seat.Score = 0;
-            seat.Demanded = false;
-            seat.Player = records.Player(seat.Player!.UserId);
+            seats[i].Score = 0;
+            seats[i].Demanded = false;
+            seats[i].Player = players?[i] ?? seats[i].Player;
         }
         Broadcast(ROOM_INFO, new RoomInfoResponse { RematchTimeout = REMATCH_TIMEOUT });
         SendScores();
@@ -255,7 +336,7 @@ public sealed class Room
     {
         var winner = seats[winnerSeat];
         var loser = seats[1 - winnerSeat];
-        records.RecordResult(winner.Player!.UserId, loser.Player!.UserId);
+        pendingResult = (winner.Player!.UserId, loser.Player!.UserId);
         for (var i = 0; i < seats.Length; i++)
         {
             var self = seats[i];

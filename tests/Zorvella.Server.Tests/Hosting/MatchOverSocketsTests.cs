@@ -52,6 +52,7 @@ public sealed class MatchOverSocketsTests : IAsyncLifetime
                 Assert.Equal(GameBoardReason.Negative, (await loser.WaitForAsync<GameBoardResponse>()).Reason);
             }
         }
+        backend.Clock.Advance(Zorvella.Server.Rooms.Room.GAME_OVER_DELAY);
     }
 
     [Fact]
@@ -98,7 +99,7 @@ public sealed class MatchOverSocketsTests : IAsyncLifetime
         await alice.SettleAsync();
         Assert.DoesNotContain(alice.Events, e => e is AttemptResponse);
 
-        backend.Clock.AdvanceSeconds(2 + 30);
+        backend.Clock.AdvanceSeconds(Zorvella.Server.Rooms.Room.INITIAL_BOARD_DELAY.TotalSeconds + 30);
         var timeout = await alice.WaitForAsync<GameBoardResponse>();
         Assert.Equal((GameBoardReason.Timeout, 1), (timeout.Reason, timeout.Level));
         Assert.Equal(GameBoardReason.Timeout, (await bob.WaitForAsync<GameBoardResponse>()).Reason);

@@ -58,9 +58,15 @@ public sealed class RoomTests
         {
             Solve(alice);
         }
+        // The deciding word stays on screen a moment; nothing more counts meanwhile.
+        Assert.Empty(alice.Of<GameOverResponse>());
+        Solve(bob);
+        clock.Advance(Room.GAME_OVER_DELAY);
+        room.Update();
 
         Assert.Equal(7, alice.Of<AttemptResponse>().Count(a => a.Result == AttemptResult.Valid && a.Username == "alice"));
-        Assert.Equal(7, bob.Of<AttemptResponse>().Count);
+        Assert.Equal(7, bob.Of<AttemptResponse>().Count(a => a.Username == "alice"));
+        Assert.DoesNotContain(bob.Of<AttemptResponse>(), a => a.Username == "bob");
         // Boards 2 to 7 followed solved boards: positive for the solver, negative for the other.
         Assert.All(alice.Of<GameBoardResponse>().Skip(1), b => Assert.Equal(GameBoardReason.Positive, b.Reason));
         Assert.All(bob.Of<GameBoardResponse>().Skip(1), b => Assert.Equal(GameBoardReason.Negative, b.Reason));
@@ -97,7 +103,7 @@ public sealed class RoomTests
     public void ABoardNobodySolvesIsReplacedWithATimeoutBoardOfTheSameLevel()
     {
         BothEnter();
-        clock.AdvanceSeconds(2 + 29.9);
+        clock.AdvanceSeconds(Room.INITIAL_BOARD_DELAY.TotalSeconds + 29.9);
         room.Update();
         Assert.Single(alice.Of<GameBoardResponse>());
 
@@ -188,6 +194,8 @@ public sealed class RoomTests
         {
             Solve(winner);
         }
+        clock.Advance(Room.GAME_OVER_DELAY);
+        room.Update();
         Assert.Equal(RoomPhase.AFTER_GAME, room.Phase);
         alice.Clear();
         bob.Clear();
@@ -257,6 +265,24 @@ public sealed class RoomTests
         Assert.Equal(RoomTerminatedType.OpponentLeft, alice.Last<RoomTerminatedResponse>().Type);
         Assert.Equal([(1L, 2L)], records.Results);
         Assert.True(room.IsClosed);
+    }
+
+    [Fact]
+    public void APlayerLeavingAfterTheDecidingWordKeepsTheResultOfTheScore()
+    {
+        BothEnter();
+        clock.AdvanceSeconds(2);
+        for (var i = 0; i < 7; i++)
+        {
+            Solve(bob);
+        }
+
+        room.Leave(bob);
+
+        var over = Assert.Single(alice.Of<GameOverResponse>());
+        Assert.Equal(("bob", GameOverType.ScoreReached), (over.WinnerUsername, over.Type));
+        Assert.Equal(RoomTerminatedType.OpponentLeft, alice.Last<RoomTerminatedResponse>().Type);
+        Assert.Equal([(2L, 1L)], records.Results);
     }
 
     [Fact]
