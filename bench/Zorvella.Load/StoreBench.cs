@@ -58,13 +58,17 @@ public static class StoreBench
                 {
                     store.GetLeaderboard(mode, period, now, 1000);
                     const int ROUNDS = 200;
+                    var calls = new LatencyRecorder();
                     var timer = Stopwatch.StartNew();
                     var rows = 0;
                     for (var i = 0; i < ROUNDS; i++)
                     {
+                        var start = Stopwatch.GetTimestamp();
                         rows = store.GetLeaderboard(mode, period, now, 1000).Count;
+                        calls.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                     }
-                    Console.WriteLine($"store: top-1000 {mode,-6} {period,-6}: {timer.Elapsed.TotalMilliseconds / ROUNDS:F3} ms ({rows} rows)");
+                    // On a shared machine the mean carries other processes' time slices; the median is the query's own.
+                    Console.WriteLine($"store: top-1000 {mode,-6} {period,-6}: mean {timer.Elapsed.TotalMilliseconds / ROUNDS:F3} ms, median {calls.Percentile(50):F3} ms, p90 {calls.Percentile(90):F3} ms ({rows} rows)");
                 }
             }
             var standing = Stopwatch.StartNew();

@@ -56,5 +56,21 @@ public static class SchemaMigrations
         CREATE INDEX period_rank_covering ON period_scores(mode, period_key, score DESC, reached_at, user_id, wins);
         DROP INDEX period_rank;
         """,
+        // Boards read every column they show from one index range, with no lookup per row: the
+        // period rows carry the player's name and (for single-player rows) multiplayer win count,
+        // kept current by the writes, and the all-time indexes carry name and win count too.
+        """
+        ALTER TABLE period_scores ADD COLUMN username TEXT NOT NULL DEFAULT '';
+        UPDATE period_scores SET
+            username = (SELECT u.username FROM users u WHERE u.id = period_scores.user_id),
+            wins = CASE WHEN mode = 0 THEN (SELECT u.multi_wins FROM users u WHERE u.id = period_scores.user_id) ELSE wins END;
+        CREATE INDEX period_board ON period_scores(mode, period_key, score DESC, reached_at, user_id, wins, username);
+        DROP INDEX period_rank_covering;
+        CREATE INDEX period_user ON period_scores(user_id);
+        CREATE INDEX users_single_board ON users(single_best DESC, single_at, id, username, multi_wins) WHERE single_at IS NOT NULL;
+        CREATE INDEX users_multi_board ON users(multi_score DESC, multi_at, id, username, multi_wins) WHERE multi_at IS NOT NULL;
+        DROP INDEX users_single_rank;
+        DROP INDEX users_multi_rank;
+        """,
     ];
 }

@@ -1,11 +1,12 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Zorvella.Server.Storage;
 
 /// <summary>
 /// The store on one SQLite file in WAL mode. One connection behind one lock: SQLite takes one
 /// writer at a time anyway, and every statement here is an index lookup or a short range.
-/// All SQL is parameterised.
+/// All SQL is parameterised; each statement is prepared once and kept for the connection's life.
 /// </summary>
 public sealed class SqliteGameStore : IGameStore
 {
@@ -15,6 +16,8 @@ public sealed class SqliteGameStore : IGameStore
 
     private readonly SqliteConnection connection;
     private readonly Lock gate = new();
+    private readonly Dictionary<string, SqliteCommand> statements = [];
+    private readonly Dictionary<string, sqlite3_stmt> boardStatements = [];
     private SqliteTransaction? transaction;
     private long ownWrites;
 
@@ -55,7 +58,7 @@ public sealed class SqliteGameStore : IGameStore
     {
         lock (gate)
         {
-            using var command = Create($"SELECT {USER_COLUMNS} FROM users WHERE token_hash = $hash", ("$hash", tokenHash));
+            var command = Create($"SELECT {USER_COLUMNS} FROM users WHERE token_hash = $hash", ("$hash", tokenHash));
             return ReadUser(command);
         }
     }
@@ -64,7 +67,7 @@ public sealed class SqliteGameStore : IGameStore
     {
         lock (gate)
         {
-            using var command = Create($"SELECT {USER_COLUMNS} FROM users WHERE id = $id", ("$id", userId));
+            var command = Create($"SELECT {USER_COLUMNS} FROM users WHERE id = $id", ("$id", userId));
             return ReadUser(command);
         }
     }
@@ -73,7 +76,7 @@ public sealed class SqliteGameStore : IGameStore
     {
         lock (gate)
         {
-            using var command = Create("SELECT 1 FROM users WHERE name_key = $key", ("$key", NameKey(username)));
+            var command = Create("SELECT 1 FROM users WHERE name_key = $key", ("$key", NameKey(username)));
             return command.ExecuteScalar() is not null;
         }
     }
@@ -84,7 +87,7 @@ public sealed class SqliteGameStore : IGameStore
         {
             try
             {
-                using var command = Create(
+                var command = Create(
                     "INSERT INTO users (username, name_key, avatar, token_hash, created_at) VALUES ($name, $key, $avatar, $hash, $now) RETURNING id",
                     ("$name", username), ("$key", NameKey(username)), ("$avatar", avatarIndex), ("$hash", tokenHash), ("$now", now.ToUnixTimeMilliseconds()));
                 var id = (long)command.ExecuteScalar()!;
@@ -104,7 +107,7 @@ public sealed class SqliteGameStore : IGameStore
         {
             try
             {
-                using var command = Create(
+                var command = Create(
                     """
                     UPDATE users SET
                         username = coalesce($name, username),
@@ -115,6 +118,10 @@ public sealed class SqliteGameStore : IGameStore
                     ("$name", username), ("$key", username is null ? null : NameKey(username)), ("$avatar", avatarIndex), ("$id", userId));
                 var changed = command.ExecuteNonQuery() == 1;
                 ownWrites++;
+                if (changed && username is not null)
+                {
+                    Run("UPDATE period_scores SET username = $name WHERE user_id = $id", ("$name", username), ("$id", userId));
+                }
                 return changed ? ProfileChange.DONE : ProfileChange.NO_SUCH_USER;
             }
             catch (SqliteException e) when (e.SqliteErrorCode == SQLITE_CONSTRAINT)
@@ -138,7 +145,8 @@ public sealed class SqliteGameStore : IGameStore
             {
                 Run(
                     """
-                    INSERT INTO period_scores (mode, period_key, user_id, score, wins, reached_at) VALUES (0, $key, $user, $score, 0, $at)
+                    INSERT INTO period_scores (mode, period_key, user_id, score, wins, reached_at, username)
+                    SELECT 0, $key, $user, $score, multi_wins, $at, username FROM users WHERE id = $user
                     ON CONFLICT (mode, period_key, user_id) DO UPDATE SET score = excluded.score, reached_at = excluded.reached_at
                     WHERE excluded.score > period_scores.score
                     """,
@@ -164,13 +172,18 @@ public sealed class SqliteGameStore : IGameStore
             {
                 Run(
                     """
-                    INSERT INTO period_scores (mode, period_key, user_id, score, wins, reached_at) VALUES (1, $key, $w, 1, 1, $at)
+                    INSERT INTO period_scores (mode, period_key, user_id, score, wins, reached_at, username)
+                    SELECT 1, $key, $w, 1, 1, $at, username FROM users WHERE id = $w
                     ON CONFLICT (mode, period_key, user_id) DO UPDATE SET score = score + 1, wins = wins + 1, reached_at = excluded.reached_at
                     """,
                     ("$key", key), ("$w", winnerId), ("$at", time));
+                // The single-player rows of the period show the multiplayer win count as well.
+                Run("UPDATE period_scores SET wins = wins + 1 WHERE mode = 0 AND period_key = $key AND user_id = $w",
+                    ("$key", key), ("$w", winnerId));
                 Run(
                     """
-                    INSERT INTO period_scores (mode, period_key, user_id, score, wins, reached_at) VALUES (1, $key, $l, 0, 0, $at)
+                    INSERT INTO period_scores (mode, period_key, user_id, score, wins, reached_at, username)
+                    SELECT 1, $key, $l, 0, 0, $at, username FROM users WHERE id = $l
                     ON CONFLICT (mode, period_key, user_id) DO UPDATE SET
                         reached_at = CASE WHEN score > 0 THEN excluded.reached_at ELSE reached_at END,
                         score = max(score - 1, 0)
@@ -185,7 +198,7 @@ public sealed class SqliteGameStore : IGameStore
     {
         lock (gate)
         {
-            using var command = Create(
+            var command = Create(
                 """
                 SELECT
                     (SELECT count(*) FROM users o WHERE o.single_at IS NOT NULL AND (u.single_at IS NULL OR o.single_best > u.single_best
@@ -209,27 +222,56 @@ public sealed class SqliteGameStore : IGameStore
     {
         lock (gate)
         {
-            using var command = period == RankingPeriod.ALL
-                ? Create(
-                    mode == GameMode.SINGLE
-                        ? "SELECT username, single_best, multi_wins FROM users WHERE single_at IS NOT NULL ORDER BY single_best DESC, single_at, id LIMIT $limit"
-                        : "SELECT username, multi_score, multi_wins FROM users WHERE multi_at IS NOT NULL ORDER BY multi_score DESC, multi_at, id LIMIT $limit",
-                    ("$limit", limit))
-                : Create(
-                    """
-                    SELECT u.username, p.score, CASE WHEN p.mode = 0 THEN u.multi_wins ELSE p.wins END
-                    FROM period_scores p JOIN users u ON u.id = p.user_id
-                    WHERE p.mode = $mode AND p.period_key = $key
-                    ORDER BY p.score DESC, p.reached_at, p.user_id LIMIT $limit
-                    """,
-                    ("$mode", (int)mode), ("$key", PeriodKeys.KeyOf(period, now)), ("$limit", limit));
-            using var reader = command.ExecuteReader();
-            var rows = new List<LeaderRow>();
-            while (reader.Read())
+            if (period == RankingPeriod.ALL)
             {
-                rows.Add(new LeaderRow(reader.GetString(0), reader.GetInt32(1), rows.Count, reader.GetInt32(2)));
+                return ReadBoard(
+                    mode == GameMode.SINGLE
+                        ? "SELECT username, single_best, multi_wins FROM users WHERE single_at IS NOT NULL ORDER BY single_best DESC, single_at, id LIMIT ?1"
+                        : "SELECT username, multi_score, multi_wins FROM users WHERE multi_at IS NOT NULL ORDER BY multi_score DESC, multi_at, id LIMIT ?1",
+                    limit, null, 0);
+            }
+            return ReadBoard(
+                "SELECT username, score, wins FROM period_scores WHERE mode = ?2 AND period_key = ?3 ORDER BY score DESC, reached_at, user_id LIMIT ?1",
+                limit, PeriodKeys.KeyOf(period, now), (int)mode);
+        }
+    }
+
+    /// <summary>
+    /// A board is the one read of a thousand rows, so it goes to the native statement directly:
+    /// the general reader's checks cost as much per row as SQLite's own walk of the index.
+    /// Parameters: ?1 the limit, ?2 the mode and ?3 the period key where the statement has them.
+    /// </summary>
+    private List<LeaderRow> ReadBoard(string sql, int limit, string? periodKey, int mode)
+    {
+        var db = connection.Handle!;
+        if (!boardStatements.TryGetValue(sql, out var statement))
+        {
+            SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(db, sql, out statement), db);
+            boardStatements[sql] = statement;
+        }
+        var rows = new List<LeaderRow>(limit);
+        try
+        {
+            SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_int(statement, 1, limit), db);
+            if (periodKey is not null)
+            {
+                SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_int(statement, 2, mode), db);
+                SqliteException.ThrowExceptionForRC(raw.sqlite3_bind_text(statement, 3, periodKey), db);
+            }
+            int step;
+            while ((step = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
+            {
+                rows.Add(new LeaderRow(raw.sqlite3_column_text(statement, 0).utf8_to_string(), raw.sqlite3_column_int(statement, 1), rows.Count, raw.sqlite3_column_int(statement, 2)));
+            }
+            if (step != raw.SQLITE_DONE)
+            {
+                SqliteException.ThrowExceptionForRC(step, db);
             }
             return rows;
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
         }
     }
 
@@ -264,7 +306,7 @@ public sealed class SqliteGameStore : IGameStore
     {
         lock (gate)
         {
-            using var command = Create($"SELECT {USER_COLUMNS} FROM users WHERE bot_difficulty > 0 ORDER BY bot_difficulty, id");
+            var command = Create($"SELECT {USER_COLUMNS} FROM users WHERE bot_difficulty > 0 ORDER BY bot_difficulty, id");
             using var reader = command.ExecuteReader();
             var bots = new List<UserRecord>();
             while (reader.Read())
@@ -292,7 +334,7 @@ public sealed class SqliteGameStore : IGameStore
     {
         lock (gate)
         {
-            using var command = Create("SELECT value FROM settings WHERE key = $key", ("$key", key));
+            var command = Create("SELECT value FROM settings WHERE key = $key", ("$key", key));
             return command.ExecuteScalar() as string;
         }
     }
@@ -310,6 +352,16 @@ public sealed class SqliteGameStore : IGameStore
     {
         lock (gate)
         {
+            foreach (var statement in statements.Values)
+            {
+                statement.Dispose();
+            }
+            statements.Clear();
+            foreach (var statement in boardStatements.Values)
+            {
+                statement.Dispose();
+            }
+            boardStatements.Clear();
             connection.Dispose();
         }
     }
@@ -388,11 +440,17 @@ public sealed class SqliteGameStore : IGameStore
         }
     }
 
+    /// <summary>The kept statement for <paramref name="sql"/>, bound to these parameters; callers never dispose it.</summary>
     private SqliteCommand Create(string sql, params (string Name, object? Value)[] parameters)
     {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
+        if (!statements.TryGetValue(sql, out var command))
+        {
+            command = connection.CreateCommand();
+            command.CommandText = sql;
+            statements[sql] = command;
+        }
         command.Transaction = transaction;
+        command.Parameters.Clear();
         foreach (var (name, value) in parameters)
         {
             command.Parameters.AddWithValue(name, value ?? DBNull.Value);
@@ -402,20 +460,25 @@ public sealed class SqliteGameStore : IGameStore
 
     private void Run(string sql, params (string Name, object? Value)[] parameters)
     {
-        using var command = Create(sql, parameters);
+        var command = Create(sql, parameters);
         command.ExecuteNonQuery();
         ownWrites++;
     }
 
+    /// <summary>Runs statements that are not kept: migrations and PRAGMAs, run once or rarely.</summary>
     private void Execute(string sql)
     {
-        using var command = Create(sql);
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
         command.ExecuteNonQuery();
     }
 
     private object? Scalar(string sql)
     {
-        using var command = Create(sql);
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
         return command.ExecuteScalar();
     }
 }

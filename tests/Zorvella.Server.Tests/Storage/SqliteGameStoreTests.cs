@@ -191,6 +191,27 @@ public sealed class SqliteGameStoreTests : IDisposable
     }
 
     [Fact]
+    public void EveryBoardShowsThePlayersCurrentNameAndMultiplayerWins()
+    {
+        var player = User("player");
+        var rival = User("rival");
+        store.RecordMultiResult(player, rival, MONDAY);
+        store.RecordSingleGame(player, 400, MONDAY.AddMinutes(1));
+        store.RecordMultiResult(player, rival, MONDAY.AddMinutes(2)); // a win after the single game was filed
+
+        Assert.Equal(ProfileChange.DONE, store.UpdateProfile(player, "Renamed", null));
+
+        foreach (var mode in Enum.GetValues<GameMode>())
+        {
+            foreach (var period in Enum.GetValues<RankingPeriod>())
+            {
+                var top = store.GetLeaderboard(mode, period, MONDAY.AddMinutes(3), 10)[0];
+                Assert.Equal(("Renamed", 2), (top.Username, top.WinCount));
+            }
+        }
+    }
+
+    [Fact]
     public void BotsAreSeededOnceAndRankAmongPlayers()
     {
         BotSeed[] seeds = [new("bot.one", 1, 1, 10, 12), new("bot.two", 2, 5, 40, 50)];
