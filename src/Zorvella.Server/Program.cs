@@ -12,6 +12,11 @@ if (options is null)
     Console.Error.WriteLine(CommandLine.USAGE);
     return 2;
 }
+// Rooms read and file accounts on the thread of the connection that asked; a commit waiting for
+// the disk then holds a pool thread. Enough threads up front keep the other connections served
+// while it waits, instead of waiting for the pool to grow by a thread or two a second.
+ThreadPool.GetMinThreads(out var workers, out var completions);
+ThreadPool.SetMinThreads(Math.Max(workers, 64), completions);
 try
 {
     await using var host = await BackendHost.StartAsync(options);

@@ -26,7 +26,11 @@ public sealed class SockJsConnection : ISockJsSink
     private readonly WebSocket socket;
     private readonly TimeProvider clock;
     private readonly ILogger logger;
-    private readonly Channel<Outgoing> outgoing = Channel.CreateUnbounded<Outgoing>(new UnboundedChannelOptions { SingleReader = true });
+    // The send loop resumes on the thread that queued the message: an answer goes into the socket's
+    // output at once instead of waiting for a pool thread to be scheduled, which on a busy machine
+    // is most of a round trip. The loop only copies into the transport's buffer and never blocks.
+    private readonly Channel<Outgoing> outgoing = Channel.CreateUnbounded<Outgoing>(
+        new UnboundedChannelOptions { SingleReader = true, AllowSynchronousContinuations = true });
     private int closing;
     private long lastSent;
     private int queued;
