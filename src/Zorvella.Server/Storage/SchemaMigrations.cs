@@ -56,5 +56,14 @@ public static class SchemaMigrations
         CREATE INDEX period_rank_covering ON period_scores(mode, period_key, score DESC, reached_at, user_id, wins);
         DROP INDEX period_rank;
         """,
+        // Retry keys of result uploads: a result sent again after its confirmation was lost is filed once.
+        """
+        CREATE TABLE result_uploads (
+            user_id INTEGER NOT NULL REFERENCES users(id),
+            upload_key TEXT NOT NULL,
+            recorded_at INTEGER NOT NULL,
+            PRIMARY KEY (user_id, upload_key)
+        ) WITHOUT ROWID;
+        """,
     ];
 }
