@@ -30,13 +30,16 @@ public sealed class ServerProcess : IDisposable
         var accounts = new List<(string, string)>(players);
         using (var store = new SqliteGameStore(folder))
         {
-            for (var i = 0; i < players; i++)
+            store.Batch(() =>
             {
-                var (token, hash) = AccessTokens.Issue();
-                var name = "load" + i;
-                store.CreateUser(name, i % 7, hash, DateTimeOffset.UtcNow);
-                accounts.Add((name, AccessTokens.AuthenticationValue(token)));
-            }
+                for (var i = 0; i < players; i++)
+                {
+                    var (token, hash) = AccessTokens.Issue();
+                    var name = "load" + i;
+                    store.CreateUser(name, i % 7, hash, DateTimeOffset.UtcNow);
+                    accounts.Add((name, AccessTokens.AuthenticationValue(token)));
+                }
+            });
         }
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var arg in new[] { typeof(BackendHost).Assembly.Location, "--urls", "http://127.0.0.1:0", "--data-dir", folder, "--quiet" })

@@ -7,6 +7,22 @@ namespace Zorvella.Load;
 /// <summary>Times the leaderboard queries over a store holding many games.</summary>
 public static class StoreBench
 {
+    private static void FileOne(SqliteGameStore store, long[] ids, Random random, DateTimeOffset now, int game)
+    {
+        // Spread over two weeks so the day and week keys each cover a part of the games.
+        var at = now.AddMinutes(-random.Next(14 * 24 * 60));
+        if (game % 2 == 0)
+        {
+            store.RecordSingleGame(ids[random.Next(ids.Length)], random.Next(5000), at);
+        }
+        else
+        {
+            var a = random.Next(ids.Length);
+            var b = (a + 1 + random.Next(ids.Length - 1)) % ids.Length;
+            store.RecordMultiResult(ids[a], ids[b], at);
+        }
+    }
+
     public static void Run(int games, int players)
     {
         var folder = Path.Combine(Path.GetTempPath(), "zorvella-store-" + Guid.NewGuid().ToString("N"));
@@ -15,26 +31,25 @@ public static class StoreBench
             using var store = new SqliteGameStore(folder);
             var now = new DateTimeOffset(2026, 12, 23, 12, 0, 0, TimeSpan.Zero);
             var ids = new long[players];
-            for (var i = 0; i < players; i++)
+            store.Batch(() =>
             {
-                ids[i] = store.CreateUser("p" + i, 0, AccessTokens.Issue().Hash, now).User!.Id;
-            }
+                for (var i = 0; i < players; i++)
+                {
+                    ids[i] = store.CreateUser("p" + i, 0, AccessTokens.Issue().Hash, now).User!.Id;
+                }
+            });
             var random = new Random(1);
             var filling = Stopwatch.StartNew();
-            for (var g = 0; g < games; g++)
+            const int BATCH = 1000;
+            for (var first = 0; first < games; first += BATCH)
             {
-                // Spread over two weeks so the day and week keys each cover a part of the games.
-                var at = now.AddMinutes(-random.Next(14 * 24 * 60));
-                if (g % 2 == 0)
+                store.Batch(() =>
                 {
-                    store.RecordSingleGame(ids[random.Next(players)], random.Next(5000), at);
-                }
-                else
-                {
-                    var a = random.Next(players);
-                    var b = (a + 1 + random.Next(players - 1)) % players;
-                    store.RecordMultiResult(ids[a], ids[b], at);
-                }
+                    for (var g = first; g < Math.Min(games, first + BATCH); g++)
+                    {
+                        FileOne(store, ids, random, now, g);
+                    }
+                });
             }
             Console.WriteLine($"store: {games} games by {players} players filed in {filling.Elapsed.TotalSeconds:F1} s");
             foreach (var mode in Enum.GetValues<GameMode>())

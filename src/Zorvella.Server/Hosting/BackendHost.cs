@@ -38,7 +38,18 @@ public sealed class BackendHost : IAsyncDisposable
     public static async Task<BackendHost> StartAsync(ServerOptions options, BackendServices? services = null, CancellationToken cancel = default)
     {
         var app = Build(options, services ?? new BackendServices());
-        await app.StartAsync(cancel);
+        try
+        {
+            await app.StartAsync(cancel);
+        }
+        catch
+        {
+            // A port in use or a bad address: release the database before reporting it.
+            var store = app.Services.GetRequiredService<IGameStore>();
+            await app.DisposeAsync();
+            store.Dispose();
+            throw;
+        }
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.ToList() ?? [];
         return new BackendHost(app, addresses.Select(a => a.TrimEnd('/')).ToList());
     }
@@ -64,7 +75,9 @@ public sealed class BackendHost : IAsyncDisposable
         builder.WebHost.UseUrls([.. options.Urls]);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
-            kestrel.Limits.MaxRequestBodySize = JsonBody.MAX_BYTES;
+            // Bodies over the REST limit are refused by the endpoints with 413; this higher transport
+            // limit only lets the server drain them so the client reads the refusal, not a reset.
+            kestrel.Limits.MaxRequestBodySize = JsonBody.DRAIN_BYTES;
             kestrel.AddServerHeader = false;
         });
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(5));
@@ -88,6 +101,7 @@ public sealed class BackendHost : IAsyncDisposable
         services.AddSingleton(new RandomNames(store, new Random(NextSeed(random))));
         services.AddSingleton<RestLimits>();
         services.AddSingleton<AdSettings>();
+        services.AddSingleton<LeaderboardCache>();
         var words = WordList.Load();
         services.AddSingleton(words);
         services.AddSingleton(new RoomTickets(TicketKey(store), clock));

@@ -11,6 +11,9 @@ public static class JsonBody
 {
     public const int MAX_BYTES = 16 * 1024;
 
+    /// <summary>Largest body the server still reads to its end (and drops) after refusing it.</summary>
+    public const int DRAIN_BYTES = 1024 * 1024;
+
     public static async Task<(T? Value, IResult? Refusal)> ReadAsync<T>(HttpRequest request)
         where T : class
     {

@@ -1,4 +1,5 @@
 using Zorvella.Game.Rest.Models;
+using Zorvella.Server.Json;
 using Zorvella.Server.Storage;
 
 namespace Zorvella.Server.Rest;
@@ -10,7 +11,7 @@ public static class LeaderboardEndpoints
 
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("/leader-board/{mode}/{kind}", (string mode, string kind, IGameStore store, TimeProvider clock) =>
+        routes.MapGet("/leader-board/{mode}/{kind}", (string mode, string kind, IGameStore store, LeaderboardCache cache, TimeProvider clock) =>
         {
             GameMode? gameMode = mode switch
             {
@@ -29,17 +30,18 @@ public static class LeaderboardEndpoints
             {
                 return Reply.Error(ErrorReply.NOT_FOUND, StatusCodes.Status404NotFound);
             }
-            var rows = store.GetLeaderboard(gameMode.Value, period.Value, clock.GetUtcNow(), MAX_ENTRIES);
-            return Reply.Json(new LeaderBoardResponse
+            var now = clock.GetUtcNow();
+            var json = cache.Get(gameMode.Value, period.Value, now, () => ServerJson.Write(new LeaderBoardResponse
             {
-                Entries = rows.Select(row => new LeaderEntry
+                Entries = store.GetLeaderboard(gameMode.Value, period.Value, now, MAX_ENTRIES).Select(row => new LeaderEntry
                 {
                     Username = row.Username,
                     RankingScore = row.RankingScore,
                     RankingIndex = row.RankingIndex,
                     WinCount = row.WinCount,
                 }).ToList(),
-            });
+            }));
+            return Results.Text(json, "application/json; charset=utf-8");
         });
     }
 }

@@ -18,6 +18,9 @@ public sealed class SockJsConnection : ISockJsSink
     public const int MAX_MESSAGE_BYTES = 256 * 1024;
 
     private const int BATCH_LIMIT = 64;
+
+    /// <summary>Messages waiting for a client that does not read; past this the client is dropped, not the server's memory.</summary>
+    public const int MAX_QUEUED = 4096;
     private static readonly TimeSpan CLOSE_GRACE = TimeSpan.FromSeconds(2);
 
     private readonly WebSocket socket;
@@ -26,6 +29,7 @@ public sealed class SockJsConnection : ISockJsSink
     private readonly Channel<Outgoing> outgoing = Channel.CreateUnbounded<Outgoing>(new UnboundedChannelOptions { SingleReader = true });
     private int closing;
     private long lastSent;
+    private int queued;
 
     public SockJsConnection(WebSocket socket, string remoteAddress, TimeProvider clock, ILogger logger)
     {
@@ -40,10 +44,17 @@ public sealed class SockJsConnection : ISockJsSink
 
     public void Send(string message)
     {
-        if (Volatile.Read(ref closing) == 0)
+        if (Volatile.Read(ref closing) != 0)
         {
-            outgoing.Writer.TryWrite(new Outgoing(message, null));
+            return;
         }
+        if (Interlocked.Increment(ref queued) > MAX_QUEUED)
+        {
+            logger.LogInformation("sockjs client {Address} is not reading; closing", RemoteAddress);
+            Close(1008, "Too many messages waiting");
+            return;
+        }
+        outgoing.Writer.TryWrite(new Outgoing(message, null));
     }
 
     public void Close(int code, string reason)
@@ -159,6 +170,7 @@ public sealed class SockJsConnection : ISockJsSink
                 if (item.Message is not null)
                 {
                     batch.Add(item.Message);
+                    Interlocked.Decrement(ref queued);
                 }
                 else if (item.CloseFrame is not null)
                 {

@@ -33,7 +33,8 @@ public sealed class StompServerSession : ISockJsSession, IMatchClient
     private bool ended;
     private long messageCounter;
     private long lastHeard;
-    private ITimer? heartbeat;
+    private ITimer? sending;
+    private ITimer? watching;
     private int closedOnce;
 
     public StompServerSession(ISockJsSink sink, IStompApplication application, string origin, TimeProvider clock, ILogger logger)
@@ -82,8 +83,10 @@ public sealed class StompServerSession : ISockJsSession, IMatchClient
         lock (gate)
         {
             ended = true;
-            heartbeat?.Dispose();
-            heartbeat = null;
+            sending?.Dispose();
+            watching?.Dispose();
+            sending = null;
+            watching = null;
         }
         application.OnDisconnected(this);
     }
@@ -295,29 +298,34 @@ public sealed class StompServerSession : ISockJsSession, IMatchClient
 
     private void StartHeartBeats(int sendEveryMs, int expectEveryMs)
     {
-        var period = new[] { sendEveryMs, expectEveryMs }.Where(p => p > 0).DefaultIfEmpty(0).Min();
-        if (period == 0)
-        {
-            return;
-        }
-        var interval = TimeSpan.FromMilliseconds(period);
         lock (gate)
         {
             if (ended)
             {
                 return;
             }
-            heartbeat = clock.CreateTimer(_ =>
+            if (sendEveryMs > 0)
             {
-                if (sendEveryMs > 0)
+                var every = TimeSpan.FromMilliseconds(sendEveryMs);
+                sending = clock.CreateTimer(_ =>
                 {
-                    sink.Send("\n");
-                }
-                if (expectEveryMs > 0 && clock.GetElapsedTime(Volatile.Read(ref lastHeard)).TotalMilliseconds > SILENT_INTERVALS * expectEveryMs)
+                    if (!Volatile.Read(ref ended))
+                    {
+                        sink.Send("\n");
+                    }
+                }, null, every, every);
+            }
+            if (expectEveryMs > 0)
+            {
+                var every = TimeSpan.FromMilliseconds(expectEveryMs);
+                watching = clock.CreateTimer(_ =>
                 {
-                    Fail("no heart-beat from client");
-                }
-            }, null, interval, interval);
+                    if (clock.GetElapsedTime(Volatile.Read(ref lastHeard)).TotalMilliseconds > SILENT_INTERVALS * expectEveryMs)
+                    {
+                        Fail("no heart-beat from client");
+                    }
+                }, null, every, every);
+            }
         }
     }
 

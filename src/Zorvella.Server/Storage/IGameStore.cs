@@ -35,6 +35,12 @@ public interface IGameStore : IDisposable
 
     IReadOnlyList<UserRecord> GetBots();
 
+    /// <summary>
+    /// A number that changes whenever stored data may have changed, by this process or another one
+    /// sharing the database; caches of query results compare it.
+    /// </summary>
+    long ChangeStamp { get; }
+
     string? GetSetting(string key);
 
     void SetSetting(string key, string value);

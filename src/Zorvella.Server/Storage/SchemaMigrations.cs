@@ -51,5 +51,10 @@ public static class SchemaMigrations
             value TEXT NOT NULL
         ) WITHOUT ROWID;
         """,
+        // The period boards read the win count too: with it in the index a board is one index range.
+        """
+        CREATE INDEX period_rank_covering ON period_scores(mode, period_key, score DESC, reached_at, user_id, wins);
+        DROP INDEX period_rank;
+        """,
     ];
 }

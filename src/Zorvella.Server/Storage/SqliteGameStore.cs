@@ -16,6 +16,7 @@ public sealed class SqliteGameStore : IGameStore
     private readonly SqliteConnection connection;
     private readonly Lock gate = new();
     private SqliteTransaction? transaction;
+    private long ownWrites;
 
     public SqliteGameStore(string dataDirectory)
     {
@@ -87,6 +88,7 @@ public sealed class SqliteGameStore : IGameStore
                     "INSERT INTO users (username, name_key, avatar, token_hash, created_at) VALUES ($name, $key, $avatar, $hash, $now) RETURNING id",
                     ("$name", username), ("$key", NameKey(username)), ("$avatar", avatarIndex), ("$hash", tokenHash), ("$now", now.ToUnixTimeMilliseconds()));
                 var id = (long)command.ExecuteScalar()!;
+                ownWrites++;
                 return (ProfileChange.DONE, new UserRecord(id, username, avatarIndex, 0, 0, 0, 0));
             }
             catch (SqliteException e) when (e.SqliteErrorCode == SQLITE_CONSTRAINT)
@@ -111,7 +113,9 @@ public sealed class SqliteGameStore : IGameStore
                     WHERE id = $id
                     """,
                     ("$name", username), ("$key", username is null ? null : NameKey(username)), ("$avatar", avatarIndex), ("$id", userId));
-                return command.ExecuteNonQuery() == 1 ? ProfileChange.DONE : ProfileChange.NO_SUCH_USER;
+                var changed = command.ExecuteNonQuery() == 1;
+                ownWrites++;
+                return changed ? ProfileChange.DONE : ProfileChange.NO_SUCH_USER;
             }
             catch (SqliteException e) when (e.SqliteErrorCode == SQLITE_CONSTRAINT)
             {
@@ -271,6 +275,19 @@ public sealed class SqliteGameStore : IGameStore
         }
     }
 
+    public long ChangeStamp
+    {
+        get
+        {
+            lock (gate)
+            {
+                // data_version moves with commits of other connections (other processes); our own are counted here.
+                var others = Convert.ToInt64(Scalar("PRAGMA data_version"), System.Globalization.CultureInfo.InvariantCulture);
+                return (ownWrites << 32) ^ others;
+            }
+        }
+    }
+
     public string? GetSetting(string key)
     {
         lock (gate)
@@ -326,21 +343,48 @@ public sealed class SqliteGameStore : IGameStore
         }
     }
 
-    /// <summary>Starts a transaction that the commands made until it ends belong to.</summary>
-    private TransactionScope Begin()
+    /// <summary>
+    /// Runs <paramref name="work"/> (calls of this store) as one transaction: for imports and
+    /// tools filing many games, where one commit per game would be bound by the disk.
+    /// </summary>
+    public void Batch(Action work)
     {
-        transaction = connection.BeginTransaction();
-        return new TransactionScope(this);
+        lock (gate)
+        {
+            using var scope = Begin();
+            work();
+            scope.Commit();
+        }
     }
 
-    private readonly struct TransactionScope(SqliteGameStore store) : IDisposable
+    /// <summary>Starts a transaction that the commands made until it ends belong to; inside a batch, joins it.</summary>
+    private TransactionScope Begin()
     {
-        public void Commit() => store.transaction!.Commit();
+        if (transaction is not null)
+        {
+            return new TransactionScope(this, owner: false);
+        }
+        transaction = connection.BeginTransaction();
+        return new TransactionScope(this, owner: true);
+    }
+
+    private readonly struct TransactionScope(SqliteGameStore store, bool owner) : IDisposable
+    {
+        public void Commit()
+        {
+            if (owner)
+            {
+                store.transaction!.Commit();
+            }
+        }
 
         public void Dispose()
         {
-            store.transaction?.Dispose();
-            store.transaction = null;
+            if (owner)
+            {
+                store.transaction?.Dispose();
+                store.transaction = null;
+            }
         }
     }
 
@@ -360,6 +404,7 @@ public sealed class SqliteGameStore : IGameStore
     {
         using var command = Create(sql, parameters);
         command.ExecuteNonQuery();
+        ownWrites++;
     }
 
     private void Execute(string sql)

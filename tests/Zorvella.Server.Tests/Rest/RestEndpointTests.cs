@@ -121,6 +121,24 @@ public sealed class RestEndpointTests : IAsyncLifetime
         Assert.Equal(2, TestBackend.Read<LeaderBoardResponse>((await Get("/leader-board/singleplayer/ALL")).Body).Entries.Count);
     }
 
+    [Fact]
+    public async Task ALeaderboardShowsANewScoreAtOnceAlthoughRepliesAreCached()
+    {
+        var auth = await backend.RegisterAsync("quick");
+        Assert.Empty(TestBackend.Read<LeaderBoardResponse>((await Get("/leader-board/singleplayer/ALL")).Body).Entries);
+
+        await Post("/users/singleplayer-score", """{"score":5}""", auth);
+        Assert.Equal(5, TestBackend.Read<LeaderBoardResponse>((await Get("/leader-board/singleplayer/ALL")).Body).Entries.Single().RankingScore);
+
+        // A write by another process sharing the database counts too.
+        using (var other = new Zorvella.Server.Storage.SqliteGameStore(backend.DataDirectory))
+        {
+            var user = other.FindUserByTokenHash(Zorvella.Server.Auth.AccessTokens.Hash(auth["Bearer ".Length..]))!;
+            other.RecordSingleGame(user.Id, 77, backend.Clock.GetUtcNow());
+        }
+        Assert.Equal(77, TestBackend.Read<LeaderBoardResponse>((await Get("/leader-board/singleplayer/ALL")).Body).Entries.Single().RankingScore);
+    }
+
     [Theory]
     [InlineData("/leader-board/singleplayer/daily")]
     [InlineData("/leader-board/singleplayer/MONTHLY")]
@@ -301,14 +319,20 @@ public sealed class RestEndpointTests : IAsyncLifetime
         Assert.Equal(413, (await Post("/users/register", huge)).Status);
         Assert.Equal(413, (await Patch("/users/profile", huge, auth)).Status);
 
-        // Without a length up front (chunked), the limit still holds while reading.
-        using var request = new HttpRequestMessage(HttpMethod.Post, "/users/register")
-        {
-            Content = new StreamContent(new MemoryStream(System.Text.Encoding.UTF8.GetBytes(huge))),
-        };
-        request.Headers.TransferEncodingChunked = true;
-        using var response = await backend.Http.SendAsync(request);
-        Assert.Equal(413, (int)response.StatusCode);
+        // Without a length up front (chunked), the limit still holds while reading. A raw socket
+        // sends the whole request before reading, so the early answer cannot race the upload.
+        var address = new Uri(backend.Host.BaseAddress);
+        using var socket = new System.Net.Sockets.TcpClient();
+        await socket.ConnectAsync(address.Host, address.Port);
+        var stream = socket.GetStream();
+        var chunk = System.Text.Encoding.ASCII.GetBytes(huge.Replace("\u00e9", "e", StringComparison.Ordinal));
+        var head = System.Text.Encoding.ASCII.GetBytes($"POST /users/register HTTP/1.1\r\nHost: {address.Authority}\r\nContent-Type: application/json\r\nTransfer-Encoding: chunked\r\n\r\n{chunk.Length:x}\r\n");
+        await stream.WriteAsync(head);
+        await stream.WriteAsync(chunk);
+        await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes("\r\n0\r\n\r\n"));
+        var reply = new byte[256];
+        var read = await stream.ReadAsync(reply);
+        Assert.StartsWith("HTTP/1.1 413", System.Text.Encoding.ASCII.GetString(reply, 0, read), StringComparison.Ordinal);
     }
 
     [Fact]

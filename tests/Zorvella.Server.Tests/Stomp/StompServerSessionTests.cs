@@ -166,6 +166,28 @@ public sealed class StompServerSessionTests
         Assert.Equal(1, application.Disconnects);
     }
 
+    [Fact]
+    public void HeartBeatsGoOutAtTheNegotiatedPaceAndASilentClientIsDropped()
+    {
+        var time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var beating = new StompServerSession(sink, application, "http://127.0.0.1", time, NullLogger.Instance);
+        beating.OnMessage(Connect(heartBeat: "5000,20000"));
+        Assert.Equal("10000,10000", Single(0).GetHeader("heart-beat"));
+
+        time.Advance(TimeSpan.FromSeconds(10));
+        Assert.Empty(sink.Sent.Skip(1));
+        time.Advance(TimeSpan.FromSeconds(10));
+        Assert.Equal("\n", sink.Sent[1]);
+
+        // The client promised one every 10 s; its heart-beats keep it, silence ends it.
+        beating.OnMessage("\n");
+        time.Advance(TimeSpan.FromSeconds(20));
+        Assert.Null(sink.ClosedWith);
+        time.Advance(TimeSpan.FromSeconds(20));
+        Assert.Equal(1002, sink.ClosedWith);
+        Assert.Equal(CommandEnum.ERROR, Assert.Single(Frame.Unmarshall(sink.Sent[^1]).Frames).Command);
+    }
+
     private sealed class FakeSink : ISockJsSink
     {
         public List<string> Sent { get; } = [];

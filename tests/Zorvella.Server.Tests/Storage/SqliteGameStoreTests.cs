@@ -48,6 +48,30 @@ public sealed class SqliteGameStoreTests : IDisposable
     }
 
     [Fact]
+    public void ADatabaseOfTheFirstSchemaUpgradesInPlaceKeepingItsData()
+    {
+        store.Dispose();
+        var file = Path.Combine(folder.Path, "old");
+        Directory.CreateDirectory(file);
+        using (var connection = new SqliteConnection("Data Source=" + Path.Combine(file, SqliteGameStore.DATABASE_FILE) + ";Pooling=false"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = SchemaMigrations.STEPS[0] + """
+                ;INSERT INTO users (username, name_key, avatar, created_at, single_best, single_at) VALUES ('old', 'old', 1, 0, 70, 0);
+                INSERT INTO period_scores VALUES (0, 'D2026-12-21', 1, 70, 0, 0);
+                PRAGMA user_version = 1;
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        store = new SqliteGameStore(file);
+
+        Assert.Equal(SchemaMigrations.STEPS.Count, store.SchemaVersion);
+        Assert.Equal([("old", 70)], store.GetLeaderboard(GameMode.SINGLE, RankingPeriod.DAILY, MONDAY, 10).Select(r => (r.Username, r.RankingScore)));
+    }
+
+    [Fact]
     public void ADatabaseFromANewerServerIsRefusedRatherThanDamaged()
     {
         store.Dispose();
@@ -189,5 +213,27 @@ public sealed class SqliteGameStoreTests : IDisposable
 
         Assert.Equal("v'); DELETE FROM users; --", store.GetSetting("k'; DROP TABLE users; --"));
         Assert.Equal("a'--", store.FindUserById(id)!.Username);
+    }
+
+    [Fact]
+    public void ABatchFilesAllItsGamesOrNone()
+    {
+        var id = User("batcher");
+        store.Batch(() =>
+        {
+            store.RecordSingleGame(id, 10, MONDAY);
+            store.RecordSingleGame(id, 40, MONDAY.AddMinutes(1));
+        });
+        Assert.Equal(40, store.GetStanding(id).SingleplayerScore);
+
+        Assert.Throws<InvalidOperationException>(() => store.Batch(() =>
+        {
+            store.RecordSingleGame(id, 90, MONDAY.AddMinutes(2));
+            throw new InvalidOperationException("import failed half way");
+        }));
+
+        Assert.Equal(40, store.GetStanding(id).SingleplayerScore);
+        store.RecordSingleGame(id, 50, MONDAY.AddMinutes(3));
+        Assert.Equal(50, store.GetStanding(id).SingleplayerScore);
     }
 }
