@@ -11,4 +11,7 @@ public sealed record BackendServices
 
     /// <summary>Makes the board source of each new room.</summary>
     public Func<IBoardSource>? Boards { get; init; }
+
+    /// <summary>Where log lines go instead of JSON on standard output (the desktop game keeps them in a file).</summary>
+    public ILoggerProvider? Logs { get; init; }
 }
