@@ -72,7 +72,7 @@ public sealed class EmbeddedBackend : IDisposable
     private Task<BackendHost> startHost(string address, CancellationToken token) =>
         BackendHost.StartAsync(
             new ServerOptions { Urls = [address], DataDirectory = Folder },
-            new BackendServices { Logs = serverLogs },
+            new BackendServices { Logs = serverLogs, Lifetime = new HostedLifetime() },
             token);
 
     public void Dispose()

@@ -81,6 +81,10 @@ public sealed class BackendHost : IAsyncDisposable
             kestrel.AddServerHeader = false;
         });
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(5));
+        if (extras.Lifetime is { } lifetime)
+        {
+            builder.Services.AddSingleton(lifetime);
+        }
         builder.Logging.ClearProviders();
         if (extras.Logs is { } logs)
         {
