@@ -72,6 +72,21 @@ public sealed class DesktopServicesTests : IDisposable
     }
 
     [Fact]
+    public async Task ARemoteServerIsUsedAtOnceAndNoBackendStarted()
+    {
+        await using var remote = await LoopbackFixtures.startBackend("http://127.0.0.1:0", Path.Combine(data, "remote"));
+        using var services = new DesktopServices(game, data, serverUrl: remote.BaseAddress, offline: false);
+        game.start();
+
+        tickUntil(() => log.Contains("READ ONLINE WORDS FILE"));
+
+        Assert.Null(services.Embedded);
+        Assert.Equal(remote.BaseAddress, services.BackendAddress);
+        Assert.Equal(WordList.Load().Text, services.Settings.GetString(GameSettings.KEY_WORDS));
+        Assert.False(Directory.Exists(Path.Combine(data, EmbeddedBackend.FOLDER_NAME)));
+    }
+
+    [Fact]
     public void OfflineStartsNoBackendAndPlaysTheStoredList()
     {
         using var services = new DesktopServices(game, data, serverUrl: null, offline: true, embeddedUrl: LoopbackFixtures.freeAddress());
