@@ -5,26 +5,29 @@ using Zorvella.Engine.Logging;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.Board;
 using Zorvella.Game.design;
+using Zorvella.Game.Net.Match;
 
 namespace Zorvella.Desktop.Play;
 
 /// <summary>
 /// The game as the window runs it, without the window: the scene built from the screen design,
-/// the frame loop with the pointer input first, and a single-player game on the board that
-/// starts at once. Tests and scripted runs drive it with fixed deltas and a fixed seed.
+/// the frame loop with the pointer input first and the main-thread dispatcher last, and a
+/// single-player game on the board, started by <see cref="start"/> once the word list is in.
+/// Tests and scripted runs drive it with fixed deltas and a fixed seed.
 /// </summary>
 public sealed class DesktopGame
 {
     private readonly SingleGameController controller;
     private readonly SinglePlaySession session;
 
-    public DesktopGame(IDebugLog log, IPictureLibrary pictures, IReadOnlyList<string>? words, int seed)
+    public DesktopGame(IDebugLog log, IPictureLibrary pictures, int seed)
     {
         Log = log;
         Scene = new Scene();
         Loop = new FrameLoop(log);
         Input = new PointerInput(Scene, log);
         Loop.Add(FramePhase.INPUT, Input);
+        Dispatcher = MainThreadDispatcher.initDispatcher(Loop, log);
         ScreenDesign.build(Scene);
 
         var progress = new PlayerProgress();
@@ -41,15 +44,10 @@ public sealed class DesktopGame
 
         var template = LetterCellTemplate.build();
         controller.initBoardObjects(Scene, template, pictures);
-        if (words is not null)
-        {
-            controller.setWordsList(words);
-        }
 
         // The countdown runs before the board ends a released trace, as in every frame of the game.
         Loop.Add(FramePhase.CONTROLLERS, timer);
         Loop.Add(FramePhase.CONTROLLERS, controller);
-        session.start();
     }
 
     public Scene Scene { get; }
@@ -59,6 +57,15 @@ public sealed class DesktopGame
     public PointerInput Input { get; }
 
     public IDebugLog Log { get; }
+
+    /// <summary>Runs the completions of network replies and other threads' work inside the frame.</summary>
+    public MainThreadDispatcher Dispatcher { get; }
+
+    /// <summary>The words the boards draw from from now on.</summary>
+    public void useWords(IReadOnlyList<string> words) => controller.setWordsList(words);
+
+    /// <summary>Starts the first game.</summary>
+    public void start() => session.start();
 
     public void tick(double delta) => Loop.Tick(delta);
 

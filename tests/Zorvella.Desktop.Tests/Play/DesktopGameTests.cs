@@ -18,7 +18,9 @@ public class DesktopGameTests
 
     public DesktopGameTests()
     {
-        game = new DesktopGame(log, new PictureBook(), Words, seed: 5);
+        game = new DesktopGame(log, new PictureBook(), seed: 5);
+        game.useWords(Words);
+        game.start();
     }
 
     private string Text(string name) => game.Scene.Get(name).Label!.Text;
