@@ -170,7 +170,12 @@ public sealed class GameWindow : IDisposable
         if (timings is not null)
         {
             timings.frame(work, ThreadCpuClock.nowMs() - frameStartMs);
-            timings.firstFrame((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds);
+            if (timings.FirstFrameSeconds is null)
+            {
+                // Reading the process start goes to the OS; it is needed for the first frame only.
+                using var process = Process.GetCurrentProcess();
+                timings.firstFrame((DateTime.Now - process.StartTime).TotalSeconds);
+            }
         }
 
         pictures.uploadReady(UPLOADS_PER_FRAME);
