@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zorvella.Engine.Frame;
 using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
@@ -73,7 +72,7 @@ public sealed class DesktopGame
     public IReadOnlyList<string>? targetPath()
     {
         var path = new CheatSearch(controller.boardGenerator.letterMatrix).findPath(controller.targetWord);
-        return path.Count == 0 ? null : path.Select(cellName).ToList();
+        return path.Count == 0 ? null : path.Select(CellNumber.viewName).ToList();
     }
 
     /// <summary>Three cells of one row that do not spell the target word, for scripted runs; null when every row does.</summary>
@@ -83,18 +82,15 @@ public sealed class DesktopGame
         for (var r = 0; r < m.RowCount; r++)
         {
             var cells = Enumerable.Range(0, Math.Min(3, m.ColumnCount)).Select(c => CellNumber.of(r, c)).ToList();
-            var word = new string(cells.Select(n => m[n / 10, n % 10]).ToArray());
+            var word = new string(cells.Select(n => m[CellNumber.rowOf(n), CellNumber.columnOf(n)]).ToArray());
             if (word != controller.targetWord)
             {
-                return cells.Select(cellName).ToList();
+                return cells.Select(CellNumber.viewName).ToList();
             }
         }
 
         return null;
     }
-
-    private static string cellName(int cell) =>
-        (cell / 10).ToString(CultureInfo.InvariantCulture) + (cell % 10).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The board and the countdown are made before the screen that needs them both; this hands
