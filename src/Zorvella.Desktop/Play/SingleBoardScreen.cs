@@ -21,6 +21,10 @@ public sealed class SingleBoardScreen : ISingleGameScreen, IGameTimerScreen
     public const float POPUP_FADE_SECONDS = 1.2f;
     public const float BUMP_SECONDS = 0.3f;
 
+    // The clock label changes every frame the countdown runs; its usual texts are made once, not per frame.
+    private static readonly string[] WHOLE_SECONDS =
+        Enumerable.Range(0, 100).Select(s => s.ToString("00", CultureInfo.InvariantCulture)).ToArray();
+
     private readonly IFrameClock clock;
     private readonly IRoutineRunner routines;
     private readonly IPictureLibrary pictures;
@@ -103,7 +107,7 @@ public sealed class SingleBoardScreen : ISingleGameScreen, IGameTimerScreen
 
     public void updateTimerPanel(float remainingTime, float maxTime)
     {
-        timeLabel.Label!.Text = ((int)remainingTime).ToString("00", CultureInfo.InvariantCulture);
+        timeLabel.Label!.Text = wholeSeconds((int)remainingTime);
         var full = timeBar.Size.X;
         var w = full * Math.Clamp(maxTime > 0f ? remainingTime / maxTime : 0f, 0f, 1f);
         timeFill.Size = timeFill.Size with { X = w };
@@ -123,6 +127,9 @@ public sealed class SingleBoardScreen : ISingleGameScreen, IGameTimerScreen
     }
 
     public void timesUpGame() => timesUp();
+
+    private static string wholeSeconds(int seconds) =>
+        (uint)seconds < WHOLE_SECONDS.Length ? WHOLE_SECONDS[seconds] : seconds.ToString("00", CultureInfo.InvariantCulture);
 
     private ViewObject scorePopup(int change)
     {
