@@ -135,7 +135,7 @@ public sealed class BotScoreReporter : IBotResultReporter
         var id = entry.EntryId;
         inFlight.Add(id);
         transport.SendRequestWithBody(
-            backend.SERVER_URL + RestPaths.MULTI_BOT_SCORE,
+            backend.restUrl(RestPaths.MULTI_BOT_SCORE),
             WireJson.Write(entry.toUpload()),
             profile.AuthToken,
             rspStr => receivedBotGameResult(rspStr, id),
