@@ -32,13 +32,14 @@ public sealed class DesktopGame
         var progress = new PlayerProgress();
         var quiet = new QuietFeedback(log);
         var services = new BoardServices(quiet, quiet, Loop.Routines, new PointerRelease(Input), log);
-        var screen = new DeferredScreen();
-        var timer = new GameTimer(screen);
+
+        // The countdown reports to the screen, whose time-up ends the session that owns the countdown:
+        // the screen is made first and reaches the session, made just below, through timesUp.
+        var boardScreen = new SingleBoardScreen(Scene, Loop, Loop.Routines, pictures, timesUp);
+        var timer = new GameTimer(boardScreen);
         var generator = new BoardGenerator(new SeededArtRandom(seed), new SeededArtRandom(seed + 1));
-        controller = new SingleGameController(generator, timer, progress, screen, quiet, new EnglishBoardTexts(), services);
+        controller = new SingleGameController(generator, timer, progress, boardScreen, quiet, new EnglishBoardTexts(), services);
         session = new SinglePlaySession(Scene, controller, timer, progress, log);
-        var boardScreen = new SingleBoardScreen(Scene, Loop, Loop.Routines, pictures, session.timesUp);
-        screen.target = boardScreen;
         session.attach(boardScreen);
 
         var template = LetterCellTemplate.build();
@@ -92,28 +93,5 @@ public sealed class DesktopGame
         return null;
     }
 
-    /// <summary>
-    /// The board and the countdown are made before the screen that needs them both; this hands
-    /// their calls on once the screen exists.
-    /// </summary>
-    private sealed class DeferredScreen : ISingleGameScreen, IGameTimerScreen
-    {
-        public SingleBoardScreen? target;
-
-        private SingleBoardScreen screen => target ?? throw new InvalidOperationException("the board screen is not ready");
-
-        public void startWordChangeAnimation(string word, bool isSingle) => screen.startWordChangeAnimation(word, isSingle);
-
-        public void startScoreAnimation(int change, System.Numerics.Vector3 position, bool isSingle) => screen.startScoreAnimation(change, position, isSingle);
-
-        public void setTimeLabelBgDefaultSingle() => screen.setTimeLabelBgDefaultSingle();
-
-        public bool isSingleGameShowing() => screen.isSingleGameShowing();
-
-        public void updateTimerPanel(float remainingTime, float maxTime) => screen.updateTimerPanel(remainingTime, maxTime);
-
-        public void timesCriticalGame(int left) => screen.timesCriticalGame(left);
-
-        public void timesUpGame() => screen.timesUpGame();
-    }
+    private void timesUp() => session.timesUp();
 }
