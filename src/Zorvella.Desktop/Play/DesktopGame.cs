@@ -39,8 +39,7 @@ public sealed class DesktopGame
         var timer = new GameTimer(boardScreen);
         var generator = new BoardGenerator(new SeededArtRandom(seed), new SeededArtRandom(seed + 1));
         controller = new SingleGameController(generator, timer, progress, boardScreen, quiet, new EnglishBoardTexts(), services);
-        session = new SinglePlaySession(Scene, controller, timer, progress, log);
-        session.attach(boardScreen);
+        session = new SinglePlaySession(Scene, controller, timer, progress, boardScreen, log);
 
         var template = LetterCellTemplate.build();
         controller.initBoardObjects(Scene, template, pictures);
