@@ -1,4 +1,3 @@
-using Zorvella.Desktop.Play;
 using Zorvella.Engine.Http;
 using Zorvella.Engine.Settings;
 using Zorvella.Game.App;
@@ -16,7 +15,7 @@ namespace Zorvella.Desktop.Backend;
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
-    private readonly DesktopGame game;
+    private readonly GameApp game;
     private readonly HttpTransport http;
     private readonly BackendReachability embeddedReach = new();
     private readonly EmbeddedBackend? embedded;
@@ -24,7 +23,7 @@ public sealed class DesktopServices : IDisposable
     /// <param name="serverUrl">A remote backend's base address, or null.</param>
     /// <param name="offline">Start and contact no backend.</param>
     /// <param name="embeddedUrl">The loopback address the embedded backend prefers.</param>
-    public DesktopServices(DesktopGame game, string dataDirectory, string? serverUrl, bool offline, string embeddedUrl = BackendSettings.EMBEDDED_SERVER_URL)
+    public DesktopServices(GameApp game, string dataDirectory, string? serverUrl, bool offline, string embeddedUrl = BackendSettings.EMBEDDED_SERVER_URL)
     {
         this.game = game;
         Settings = new FileSettingsStore(dataDirectory, game.Log);

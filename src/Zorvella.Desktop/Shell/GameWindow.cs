@@ -6,12 +6,12 @@ using Zorvella.Desktop.Audio;
 using Zorvella.Desktop.Backend;
 using Zorvella.Desktop.Cli;
 using Zorvella.Desktop.Input;
-using Zorvella.Desktop.Play;
 using Zorvella.Desktop.Rendering;
 using Zorvella.Desktop.Scripting;
 using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Storage;
+using Zorvella.Game.App;
 
 namespace Zorvella.Desktop.Shell;
 
@@ -38,7 +38,7 @@ public sealed class GameWindow : IDisposable
     private readonly PictureTextures pictures;
     private readonly SceneRenderer renderer;
     private readonly AudioDevice audio;
-    private readonly DesktopGame game;
+    private readonly GameApp game;
     private readonly DesktopServices services;
     private readonly CanvasScaler scaler;
     private readonly DesktopInputPump pump;
@@ -87,7 +87,7 @@ public sealed class GameWindow : IDisposable
         audio = AudioDevice.open(log);
         // Scripted runs use a fixed seed so their screenshots and checks repeat exactly.
         var seed = options.ScriptFile is null ? Environment.TickCount : SCRIPT_SEED;
-        game = new DesktopGame(log, book, seed);
+        game = new GameApp(log, book, seed);
         services = new DesktopServices(game, dataDir, options.ServerUrl, options.Offline);
         game.start();
         scaler = new CanvasScaler(windowSize());

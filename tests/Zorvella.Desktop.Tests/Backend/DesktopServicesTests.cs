@@ -1,6 +1,5 @@
 using Zorvella.Desktop.Art;
 using Zorvella.Desktop.Backend;
-using Zorvella.Desktop.Play;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Settings;
 using Zorvella.Game.App;
@@ -20,11 +19,11 @@ public sealed class DesktopServicesTests : IDisposable
 
     private readonly MemoryDebugLog log = new();
     private readonly string data = LoopbackFixtures.tempDirectory();
-    private readonly DesktopGame game;
+    private readonly GameApp game;
 
     public DesktopServicesTests()
     {
-        game = new DesktopGame(log, new PictureBook(), seed: 3);
+        game = new GameApp(log, new PictureBook(), seed: 3);
     }
 
     public void Dispose() => Directory.Delete(data, recursive: true);

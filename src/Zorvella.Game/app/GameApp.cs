@@ -6,20 +6,20 @@ using Zorvella.Game.Board;
 using Zorvella.Game.design;
 using Zorvella.Game.Net.Match;
 
-namespace Zorvella.Desktop.Play;
+namespace Zorvella.Game.App;
 
 /// <summary>
-/// The game as the window runs it, without the window: the scene built from the screen design,
+/// The game as a window runs it, without the window: the scene built from the screen design,
 /// the frame loop with the pointer input first and the main-thread dispatcher last, and a
 /// single-player game on the board, started by <see cref="start"/> once the word list is in.
 /// Tests and scripted runs drive it with fixed deltas and a fixed seed.
 /// </summary>
-public sealed class DesktopGame
+public sealed class GameApp
 {
     private readonly SingleGameController controller;
     private readonly SinglePlaySession session;
 
-    public DesktopGame(IDebugLog log, IPictureLibrary pictures, int seed)
+    public GameApp(IDebugLog log, IPictureLibrary pictures, int seed)
     {
         Log = log;
         Scene = new Scene();

@@ -1,8 +1,8 @@
-using Zorvella.Desktop.Play;
 using Zorvella.Engine.Frame;
 using Zorvella.Engine.Logging;
+using Zorvella.Game.App;
 
-namespace Zorvella.Desktop.Tests.Play;
+namespace Zorvella.Game.Tests.App;
 
 public class TweenTests
 {

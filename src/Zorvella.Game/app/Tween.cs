@@ -1,7 +1,7 @@
 using Zorvella.Engine.Frame;
 using Zorvella.Engine.Routines;
 
-namespace Zorvella.Desktop.Play;
+namespace Zorvella.Game.App;
 
 /// <summary>
 /// A timed routine that calls <c>apply</c> with the eased progress 0..1 every frame for a

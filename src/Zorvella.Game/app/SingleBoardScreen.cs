@@ -6,7 +6,7 @@ using Zorvella.Engine.Scene;
 using Zorvella.Game.Board;
 using Zorvella.Game.design;
 
-namespace Zorvella.Desktop.Play;
+namespace Zorvella.Game.App;
 
 /// <summary>
 /// The screen side of the single-player board: the target word and its change, the score

@@ -4,7 +4,7 @@ using Zorvella.Engine.Scene;
 using Zorvella.Game.Board;
 using Zorvella.Game.design;
 
-namespace Zorvella.Desktop.Play;
+namespace Zorvella.Game.App;
 
 /// <summary>
 /// Starts a single-player game on the board, and when the countdown runs out stops it and shows
