@@ -1,7 +1,10 @@
 #!/usr/bin/env bash
 # Smoke test of the desktop window under a virtual display: trace the target word with the
 # scripted pointer, check from the scene and the log that it scored, and check that the
-# screenshot is not blank. Installs Xvfb and ImageMagick when they are missing (Debian).
+# screenshot is not blank (offline, so nothing but the window is timed). A second run keeps the
+# backend the game starts by default and checks that the word list came from it, that its data
+# went to the data folder and that its log stayed off the console. Installs Xvfb and ImageMagick
+# when they are missing (Debian).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -20,7 +23,7 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
 (cd "$work" && xvfb-run -a -s "-screen 0 1080x1920x24" "$bin" --data-dir "$work/data" --size 1080x1920 \
-    --script "$OLDPWD/src/Zorvella.Desktop/Scripts/smoke.txt")
+    --offline --script "$OLDPWD/src/Zorvella.Desktop/Scripts/smoke.txt")
 
 shot="$work/smoke-board.png"
 [ -s "$shot" ] || { echo "smoke: no screenshot written" >&2; exit 1; }
@@ -30,4 +33,15 @@ size="$(identify -format '%wx%h' "$shot")"
 spread="$(convert "$shot" -colorspace Gray -format '%[fx:standard_deviation]' info:)"
 awk -v s="$spread" 'BEGIN { exit !(s > 0.02) }' || { echo "smoke: screenshot looks blank (deviation $spread)" >&2; exit 1; }
 grep -q "round won:" "$work/data/zorvella.log" || { echo "smoke: the log file has no scored round" >&2; exit 1; }
-echo "smoke: desktop board traced and scored; screenshot deviation $spread"
+
+(cd "$work" && xvfb-run -a -s "-screen 0 540x960x24" "$bin" --data-dir "$work/embedded" \
+    --script "$OLDPWD/src/Zorvella.Desktop/Scripts/embedded.txt" 2>"$work/embedded.err")
+grep -q "READ ONLINE WORDS FILE" "$work/embedded/zorvella.log" || { echo "smoke: the word list did not come from the backend" >&2; exit 1; }
+if grep -q "Backend started at" "$work/embedded/zorvella.log"; then
+    [ -s "$work/embedded/server/zorvella.db" ] || { echo "smoke: the embedded backend kept no data in the data folder" >&2; exit 1; }
+    grep -q "Backend stopped" "$work/embedded/zorvella.log" || { echo "smoke: the embedded backend did not stop at close" >&2; exit 1; }
+fi
+if grep -q '"Category"' "$work/embedded.err"; then
+    echo "smoke: the backend's log reached the console" >&2; exit 1
+fi
+echo "smoke: desktop board traced and scored; screenshot deviation $spread; word list downloaded from the backend"

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zorvella.Game.Rest;
 
 namespace Zorvella.Desktop.Cli;
 
@@ -18,6 +19,9 @@ public static class CommandLine
           --script FILE      run the steps in FILE with a fixed frame time, then exit
                              (non-zero exit when a step fails)
           --timings FILE     write start-up time and per-frame CPU times to FILE at exit
+          --server URL       play against the backend at URL (http or https, scheme and
+                             host only), instead of the one the game runs itself
+          --offline          start no backend and contact none: the stored word list only
         """;
 
     public static CommandLineResult parse(IReadOnlyList<string> args)
@@ -31,7 +35,13 @@ public static class CommandLine
                 return CommandLineResult.help();
             }
 
-            if (arg is not ("--data-dir" or "--size" or "--script" or "--timings"))
+            if (arg == "--offline")
+            {
+                options = options with { Offline = true };
+                continue;
+            }
+
+            if (arg is not ("--data-dir" or "--size" or "--script" or "--timings" or "--server"))
             {
                 return CommandLineResult.fail($"unknown option '{arg}'");
             }
@@ -53,6 +63,14 @@ public static class CommandLine
                 case "--timings":
                     options = options with { TimingsFile = value };
                     break;
+                case "--server":
+                    if (!tryParseServer(value, out var server))
+                    {
+                        return CommandLineResult.fail($"--server wants an http or https address such as http://host:5080, not '{value}'");
+                    }
+
+                    options = options with { ServerUrl = server };
+                    break;
                 default:
                     if (!tryParseSize(value, out var w, out var h))
                     {
@@ -64,7 +82,26 @@ public static class CommandLine
             }
         }
 
+        if (options.Offline && options.ServerUrl is not null)
+        {
+            return CommandLineResult.fail("--offline and --server exclude each other");
+        }
+
         return CommandLineResult.run(options);
+    }
+
+    private static bool tryParseServer(string value, out string? server)
+    {
+        try
+        {
+            server = new BackendSettings(value).SERVER_URL;
+            return true;
+        }
+        catch (ArgumentException)
+        {
+            server = null;
+            return false;
+        }
     }
 
     private static bool tryParseSize(string value, out int width, out int height)

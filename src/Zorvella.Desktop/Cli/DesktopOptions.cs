@@ -18,4 +18,10 @@ public sealed record DesktopOptions
 
     /// <summary>Where to write the start-up time and per-frame CPU times at exit; null for none.</summary>
     public string? TimingsFile { get; init; }
+
+    /// <summary>Base address of a remote backend; null for the one the game runs or joins on this machine.</summary>
+    public string? ServerUrl { get; init; }
+
+    /// <summary>Start no backend and contact none.</summary>
+    public bool Offline { get; init; }
 }

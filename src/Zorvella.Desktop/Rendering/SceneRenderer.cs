@@ -69,9 +69,11 @@ public sealed class SceneRenderer
             drawInput(input, v.Size, place, alpha, time);
         }
 
-        foreach (var child in v.Children)
+        // Indexed, not foreach: the children are read through an interface, whose enumerator would be boxed per node per frame.
+        var children = v.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            drawNode(child, world, alpha, time);
+            drawNode(children[i], world, alpha, time);
         }
     }
 

@@ -8,6 +8,9 @@ public interface IScriptHost
     /// <summary>Game time in seconds.</summary>
     double Time { get; }
 
+    /// <summary>Wall-clock seconds since the run began, for steps that wait on work off the frame loop.</summary>
+    double RealTime { get; }
+
     /// <summary>Runs and draws one frame of <paramref name="delta"/> seconds, saving it when <paramref name="screenshot"/> is set.</summary>
     void runFrame(double delta, string? screenshot);
 

@@ -37,4 +37,7 @@ public enum ScriptCommand
 
     /// <summary>Click a button found by name.</summary>
     CLICK = 11,
+
+    /// <summary>Run frames until a debug log line contains a text, failing after a number of wall-clock seconds.</summary>
+    AWAIT_LOG = 12,
 }

@@ -20,6 +20,7 @@ namespace Zorvella.Desktop.Scripting;
 /// expect-text lblSGPoints 0      the label shows exactly "0"
 /// expect-text-not lblSGPoints 0  the label shows anything else
 /// expect-log WORD COUNT:  a debug log line contains the text
+/// await-log 20 READ ONLINE   run frames until a log line contains the text, at most 20 real seconds
 /// </code>
 /// </summary>
 public static class ScriptParser
@@ -28,6 +29,7 @@ public static class ScriptParser
     public const double MAX_DELTA = 1.0;
     public const double MAX_WAIT = 3600.0;
     public const int MAX_FRAMES = 1_000_000;
+    public const double MAX_AWAIT = 300.0;
 
     public const double DEFAULT_DELTA = 1.0 / 60.0;
 
@@ -109,6 +111,17 @@ public static class ScriptParser
                 }
 
                 return new ScriptStep(ScriptCommand.EXPECT_LOG, n) { Text = rest };
+            case "await-log":
+                if (args.Length < 2)
+                {
+                    throw new ScriptFormatException(n, "await-log needs a number of seconds and a text");
+                }
+
+                return new ScriptStep(ScriptCommand.AWAIT_LOG, n)
+                {
+                    Seconds = number(args[..1], n, 0, MAX_AWAIT),
+                    Text = rest[args[0].Length..].Trim(),
+                };
             default:
                 throw new ScriptFormatException(n, $"unknown step '{word}'");
         }

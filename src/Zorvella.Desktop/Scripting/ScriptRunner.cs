@@ -81,9 +81,9 @@ public sealed class ScriptRunner
             case ScriptCommand.EXPECT_TEXT:
                 return expectText(step);
             case ScriptCommand.EXPECT_LOG:
-                return host.LogLines.Any(l => l.Contains(step.Text, StringComparison.Ordinal))
-                    ? null
-                    : $"no log line contains '{step.Text}'";
+                return logHas(step.Text) ? null : $"no log line contains '{step.Text}'";
+            case ScriptCommand.AWAIT_LOG:
+                return awaitLog(step);
             default:
                 return $"step {step.Command} cannot run";
         }
@@ -157,6 +157,24 @@ public sealed class ScriptRunner
         }
 
         return text == step.Text ? null : $"'{step.Name}' shows '{text}', expected '{step.Text}'";
+    }
+
+    private bool logHas(string text) => host.LogLines.Any(l => l.Contains(text, StringComparison.Ordinal));
+
+    private string? awaitLog(ScriptStep step)
+    {
+        var end = host.RealTime + step.Seconds;
+        while (!logHas(step.Text))
+        {
+            if (host.RealTime >= end)
+            {
+                return $"no log line contained '{step.Text}' within {step.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s";
+            }
+
+            frame();
+        }
+
+        return null;
     }
 
     private void frame()

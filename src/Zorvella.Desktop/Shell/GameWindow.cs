@@ -3,22 +3,23 @@ using System.Numerics;
 using Raylib_cs;
 using Zorvella.Desktop.Art;
 using Zorvella.Desktop.Audio;
+using Zorvella.Desktop.Backend;
 using Zorvella.Desktop.Cli;
 using Zorvella.Desktop.Input;
-using Zorvella.Desktop.Play;
 using Zorvella.Desktop.Rendering;
 using Zorvella.Desktop.Scripting;
 using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Storage;
-using Zorvella.Game.Board;
+using Zorvella.Game.App;
 
 namespace Zorvella.Desktop.Shell;
 
 /// <summary>
 /// The Raylib window: opens it, loads the font and pictures, and each frame feeds input and the
 /// frame delta into the game, then draws the scene letterboxed into the window. With a script
-/// the frames have a fixed delta and the script plays the pointer.
+/// the frames have a fixed delta and the script plays the pointer. The game's services (settings,
+/// HTTP, the backend) live as long as the window.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -37,7 +38,8 @@ public sealed class GameWindow : IDisposable
     private readonly PictureTextures pictures;
     private readonly SceneRenderer renderer;
     private readonly AudioDevice audio;
-    private readonly DesktopGame game;
+    private readonly GameApp game;
+    private readonly DesktopServices services;
     private readonly CanvasScaler scaler;
     private readonly DesktopInputPump pump;
     private readonly FrameTimings? timings;
@@ -85,8 +87,9 @@ public sealed class GameWindow : IDisposable
         audio = AudioDevice.open(log);
         // Scripted runs use a fixed seed so their screenshots and checks repeat exactly.
         var seed = options.ScriptFile is null ? Environment.TickCount : SCRIPT_SEED;
-        // The built-in list until the word-list download is wired to a content host.
-        game = new DesktopGame(log, book, WordsOffline.someWordsEN.Split(';'), seed);
+        game = new GameApp(log, book, seed);
+        services = new DesktopServices(game, dataDir, options.ServerUrl, options.Offline);
+        game.start();
         scaler = new CanvasScaler(windowSize());
         pump = new DesktopInputPump(game.Input, scaler);
     }
@@ -167,7 +170,12 @@ public sealed class GameWindow : IDisposable
         if (timings is not null)
         {
             timings.frame(work, ThreadCpuClock.nowMs() - frameStartMs);
-            timings.firstFrame((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds);
+            if (timings.FirstFrameSeconds is null)
+            {
+                // Reading the process start goes to the OS; it is needed for the first frame only.
+                using var process = Process.GetCurrentProcess();
+                timings.firstFrame((DateTime.Now - process.StartTime).TotalSeconds);
+            }
         }
 
         pictures.uploadReady(UPLOADS_PER_FRAME);
@@ -185,6 +193,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        services.Dispose();
         audio.Dispose();
         pictures.Dispose();
         fonts.Dispose();
@@ -196,6 +205,7 @@ public sealed class GameWindow : IDisposable
     private sealed class Host : IScriptHost
     {
         private readonly GameWindow w;
+        private readonly long began = Stopwatch.GetTimestamp();
 
         public Host(GameWindow window)
         {
@@ -203,6 +213,8 @@ public sealed class GameWindow : IDisposable
         }
 
         public double Time => w.game.Loop.Time;
+
+        public double RealTime => Stopwatch.GetElapsedTime(began).TotalSeconds;
 
         public IReadOnlyList<string> LogLines => w.scriptLog.Lines;
 

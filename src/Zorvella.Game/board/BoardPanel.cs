@@ -45,10 +45,10 @@ public sealed class BoardPanel
         {
             for (var c = 0; c < matrix.ColumnCount; c++)
             {
-                var view = scene.Instantiate(letterTemplate, panel);
-                view.Name = r.ToString(System.Globalization.CultureInfo.InvariantCulture) + c.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                var cell = LetterCellTemplate.bind(view, pictures);
                 var number = CellNumber.of(r, c);
+                var view = scene.Instantiate(letterTemplate, panel);
+                view.Name = CellNumber.viewName(number);
+                var cell = LetterCellTemplate.bind(view, pictures);
                 cell.init(owner, number);
                 cell.setLetter(matrix[r, c]);
                 cells[number] = cell;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Zorvella.Game.Board;
 
 /// <summary>
@@ -13,6 +15,10 @@ public static class CellNumber
     public static int rowOf(int cell) => cell / MAX_COLUMNS;
 
     public static int columnOf(int cell) => cell % MAX_COLUMNS;
+
+    /// <summary>The name of a cell's view object: its row and column digits ("23").</summary>
+    public static string viewName(int cell) =>
+        rowOf(cell).ToString(CultureInfo.InvariantCulture) + columnOf(cell).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The (row, column) pairs of a path, in path order.</summary>
     public static List<CellPosition> parseIndexList(IEnumerable<int> path) => path.Select(CellPosition.fromCell).ToList();

@@ -1,4 +1,5 @@
 using Zorvella.Engine.Routines;
+using Zorvella.Game.Board;
 using Zorvella.Game.Net.Match.Messages;
 
 namespace Zorvella.Game.Bot;
@@ -305,7 +306,7 @@ public sealed partial class BotController
         var points = new List<AttemptPoint>(path.Count);
         foreach (var cell in path)
         {
-            points.Add(new AttemptPoint { X = cell % 10, Y = cell / 10 });
+            points.Add(new AttemptPoint { X = CellNumber.columnOf(cell), Y = CellNumber.rowOf(cell) });
         }
 
         return points;

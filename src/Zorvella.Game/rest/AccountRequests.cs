@@ -46,19 +46,19 @@ public sealed class AccountRequests
     public void sendRegisterRequest(string username, int avatarCode)
     {
         var body = new RegisterRequest { Username = username, AvatarIndex = toWireAvatar(avatarCode) };
-        transport.SendRequestWithBody(url(RestPaths.REGISTER_URL), WireJson.Write(body), "", receivedRegisterResponse, "POST", refusalsReachReceiver: true);
+        transport.SendRequestWithBody(backend.restUrl(RestPaths.REGISTER_URL), WireJson.Write(body), "", receivedRegisterResponse, "POST", refusalsReachReceiver: true);
     }
 
     public void sendRandomUsernameRequest() =>
-        transport.sendRestMessageGet(url(RestPaths.RANDOM_USERNAME_URL), "", "", receivedRandomUsernameResponse);
+        transport.sendRestMessageGet(backend.restUrl(RestPaths.RANDOM_USERNAME_URL), "", "", receivedRandomUsernameResponse);
 
     public void sendMyRankingRequest() =>
-        transport.sendRestMessageGet(url(RestPaths.RANKINGS_URL), "", profile.AuthToken, receivedRankingsResponse);
+        transport.sendRestMessageGet(backend.restUrl(RestPaths.RANKINGS_URL), "", profile.AuthToken, receivedRankingsResponse);
 
     public void sendMyHighScore(int score)
     {
         var body = new SinglePlayerScoreRequest { Score = score };
-        transport.sendRestMessagePost(url(RestPaths.SINGLE_SCORE_URL), WireJson.Write(body), profile.AuthToken, receivedMyHighScoreResponse);
+        transport.sendRestMessagePost(backend.restUrl(RestPaths.SINGLE_SCORE_URL), WireJson.Write(body), profile.AuthToken, receivedMyHighScoreResponse);
     }
 
     /// <summary>Changes the user name or the avatar; the one left out goes as null.</summary>
@@ -69,14 +69,14 @@ public sealed class AccountRequests
             AvatarIndex = avatarCode is { } code ? toWireAvatar(code) : null,
             Username = username,
         };
-        transport.SendRequestWithBody(url(RestPaths.PROFILE_UPDATE_URL), WireJson.Write(body), profile.AuthToken, receivedUpdateProfileResponse, "PATCH", refusalsReachReceiver: true);
+        transport.SendRequestWithBody(backend.restUrl(RestPaths.PROFILE_UPDATE_URL), WireJson.Write(body), profile.AuthToken, receivedUpdateProfileResponse, "PATCH", refusalsReachReceiver: true);
     }
 
     public void sendOnlineBotDataRequest() =>
-        transport.sendRestMessageGet(url(RestPaths.ONLINE_BOT_INFO), "", "", receivedOnlineBotData);
+        transport.sendRestMessageGet(backend.restUrl(RestPaths.ONLINE_BOT_INFO), "", "", receivedOnlineBotData);
 
     public void sendAdConfigRequest() =>
-        transport.sendRestMessageGet(url(RestPaths.AD_CONFIG), "", "", receivedAdConfig);
+        transport.sendRestMessageGet(backend.restUrl(RestPaths.AD_CONFIG), "", "", receivedAdConfig);
 
     public void receivedRegisterResponse(string rspStr)
     {
@@ -139,6 +139,4 @@ public sealed class AccountRequests
 
     // Avatar numbers in use are 0 to 6; the wire field keeps the low 8 bits.
     private static byte toWireAvatar(int avatarCode) => unchecked((byte)avatarCode);
-
-    private string url(string path) => backend.SERVER_URL + path;
 }

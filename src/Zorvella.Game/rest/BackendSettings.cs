@@ -22,6 +22,9 @@ public sealed class BackendSettings
     /// <summary>Scheme, host and optional port, without a trailing "/".</summary>
     public string CONTENT_HOST { get; }
 
+    /// <summary>The full address of a REST path (one starting with "/") on the backend.</summary>
+    public string restUrl(string path) => SERVER_URL + path;
+
     private static string normalise(string address, string name)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)

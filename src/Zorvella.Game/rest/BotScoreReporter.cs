@@ -28,10 +28,13 @@ public sealed class BotScoreReporter : IBotResultReporter
     private readonly IDebugLog log;
     private readonly ReplyReader reader;
     private readonly HashSet<long> inFlight = [];
+    private readonly Func<string> newUploadKey;
     private long lastIssuedId;
 
-    public BotScoreReporter(RestTransport transport, BackendSettings backend, IAuthTokenSource profile, ISettingsStore store, IDebugLog log)
+    /// <param name="newUploadKey">Makes the random retry key of a new entry; a fresh GUID when absent.</param>
+    public BotScoreReporter(RestTransport transport, BackendSettings backend, IAuthTokenSource profile, ISettingsStore store, IDebugLog log, Func<string>? newUploadKey = null)
     {
+        this.newUploadKey = newUploadKey ?? (() => Guid.NewGuid().ToString("N"));
         this.transport = transport;
         this.backend = backend;
         this.profile = profile;
@@ -71,6 +74,7 @@ public sealed class BotScoreReporter : IBotResultReporter
     {
         var buffer = readBuffer();
         scoreObj.EntryId = nextId(buffer);
+        scoreObj.UploadKey = newUploadKey();
         buffer.Entries.Add(scoreObj);
         writeBuffer(buffer);
     }
@@ -131,17 +135,19 @@ public sealed class BotScoreReporter : IBotResultReporter
         var id = entry.EntryId;
         inFlight.Add(id);
         transport.SendRequestWithBody(
-            backend.SERVER_URL + RestPaths.MULTI_BOT_SCORE,
+            backend.restUrl(RestPaths.MULTI_BOT_SCORE),
             WireJson.Write(entry.toUpload()),
             profile.AuthToken,
             rspStr => receivedBotGameResult(rspStr, id),
             "POST",
-            () => inFlight.Remove(id));
+            () => inFlight.Remove(id),
+            idempotencyKey: entry.UploadKey);
     }
 
     /// <summary>
-    /// The stored buffer, or an empty one when the key is absent. Entries stored without an identity
-    /// (by earlier versions) get one here and the buffer is written back before anyone uploads them.
+    /// The stored buffer, or an empty one when the key is absent. Entries stored without an identity or
+    /// an upload key (by earlier versions) get them here and the buffer is written back before anyone
+    /// uploads them.
     /// </summary>
     private BotScoreSendBuffer readBuffer()
     {
@@ -163,11 +169,19 @@ public sealed class BotScoreReporter : IBotResultReporter
         }
 
         buffer.Entries.RemoveAll(e => e == null);
-        if (buffer.Entries.Any(e => e.EntryId <= 0))
+        if (buffer.Entries.Any(e => e.EntryId <= 0 || e.UploadKey.Length == 0))
         {
-            foreach (var entry in buffer.Entries.Where(e => e.EntryId <= 0))
+            foreach (var entry in buffer.Entries)
             {
-                entry.EntryId = nextId(buffer);
+                if (entry.EntryId <= 0)
+                {
+                    entry.EntryId = nextId(buffer);
+                }
+
+                if (entry.UploadKey.Length == 0)
+                {
+                    entry.UploadKey = newUploadKey();
+                }
             }
 
             writeBuffer(buffer);

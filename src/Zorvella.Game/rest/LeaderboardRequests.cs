@@ -51,7 +51,7 @@ public sealed class LeaderboardRequests
     public void sendLeaderBoardRequestFor(bool isSingle, LeaderBoardType type)
     {
         var path = (isSingle ? RestPaths.SINGLE_LEADERBOARD_URL : RestPaths.MULTI_LEADERBOARD_URL) + "/" + type;
-        transport.sendRestMessageGet(backend.SERVER_URL + path, "", "", getRetMetOfParams(isSingle, type));
+        transport.sendRestMessageGet(backend.restUrl(path), "", "", getRetMetOfParams(isSingle, type));
     }
 
     public ResponseReturnMethod getRetMetOfParams(bool isSingle, LeaderBoardType type) => (type, isSingle) switch

@@ -15,6 +15,9 @@ public sealed class RestTransport
     public const string CONTENT_TYPE_JSON = "application/json";
     public const string AUTHORIZATION_HEADER = "Authorization";
 
+    /// <summary>Header carrying a request's retry key; the backend applies a request with a key it has seen only once.</summary>
+    public const string IDEMPOTENCY_KEY_HEADER = "Idempotency-Key";
+
     private readonly IHttpClient http;
     private readonly IDebugLog log;
 
@@ -45,7 +48,8 @@ public sealed class RestTransport
     /// Whether a client-error reply with a body (the backend's refusal, its kind in the body) goes to
     /// <paramref name="retMet"/> instead of counting as a failure.
     /// </param>
-    public void SendRequestWithBody(string url, string bodyStr, string? auth, ResponseReturnMethod retMet, string method, Action? onFailure = null, bool refusalsReachReceiver = false)
+    /// <param name="idempotencyKey">When given, sent as <see cref="IDEMPOTENCY_KEY_HEADER"/>.</param>
+    public void SendRequestWithBody(string url, string bodyStr, string? auth, ResponseReturnMethod retMet, string method, Action? onFailure = null, bool refusalsReachReceiver = false, string? idempotencyKey = null)
     {
         ArgumentNullException.ThrowIfNull(retMet);
         if (!Enum.TryParse<HttpMethodKind>(method, ignoreCase: false, out var kind) || !Enum.IsDefined(kind))
@@ -60,6 +64,11 @@ public sealed class RestTransport
         if (!string.IsNullOrEmpty(auth))
         {
             headers.Add(new(AUTHORIZATION_HEADER, auth));
+        }
+
+        if (!string.IsNullOrEmpty(idempotencyKey))
+        {
+            headers.Add(new(IDEMPOTENCY_KEY_HEADER, idempotencyKey));
         }
 
         var request = new HttpRequest(kind, url, string.IsNullOrEmpty(bodyStr) ? null : bodyStr, headers);

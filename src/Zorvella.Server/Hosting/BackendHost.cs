@@ -81,12 +81,23 @@ public sealed class BackendHost : IAsyncDisposable
             kestrel.AddServerHeader = false;
         });
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(5));
-        builder.Logging.ClearProviders();
-        builder.Logging.AddJsonConsole(json =>
+        if (extras.Lifetime is { } lifetime)
         {
-            json.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
-            json.UseUtcTimestamp = true;
-        });
+            builder.Services.AddSingleton(lifetime);
+        }
+        builder.Logging.ClearProviders();
+        if (extras.Logs is { } logs)
+        {
+            builder.Logging.AddProvider(logs);
+        }
+        else
+        {
+            builder.Logging.AddJsonConsole(json =>
+            {
+                json.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+                json.UseUtcTimestamp = true;
+            });
+        }
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         builder.Logging.AddFilter("Zorvella.Server.Hosting.RequestLog", options.RequestLog ? LogLevel.Information : LogLevel.Warning);
 

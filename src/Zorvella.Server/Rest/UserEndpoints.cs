@@ -1,3 +1,4 @@
+using Zorvella.Game.Rest;
 using Zorvella.Game.Rest.Models;
 using Zorvella.Server.Auth;
 using Zorvella.Server.Storage;
@@ -171,15 +172,15 @@ public static class UserEndpoints
         {
             return Reply.Error(ErrorReply.UNKNOWN_BOT, StatusCodes.Status400BadRequest);
         }
-        var now = clock.GetUtcNow();
-        if (request.GameEndType == MultiBotScore.EndType.WIN)
+        if (!UploadKeys.TryRead(context.Request.Headers[RestTransport.IDEMPOTENCY_KEY_HEADER].ToString(), out var key))
         {
-            store.RecordMultiResult(user.Id, bot.Id, now);
+            return Reply.Error(ErrorReply.INVALID_REQUEST, StatusCodes.Status400BadRequest);
         }
-        else
-        {
-            store.RecordMultiResult(bot.Id, user.Id, now);
-        }
+        var upload = key is null ? (ResultUpload?)null : new ResultUpload(user.Id, key);
+        var won = request.GameEndType == MultiBotScore.EndType.WIN;
+
+        // A repeat of a filed upload is confirmed again without filing it twice: its first confirmation was lost.
+        store.RecordMultiResult(won ? user.Id : bot.Id, won ? bot.Id : user.Id, clock.GetUtcNow(), upload);
         return Reply.Json(new BotScoreResponse { Type = BotScoreResponse.SUCCESS });
     }
 

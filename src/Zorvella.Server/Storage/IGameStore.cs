@@ -23,8 +23,10 @@ public interface IGameStore : IDisposable
     /// <summary>
     /// Files one multiplayer result: the winner's ranking score +1 and a win, the loser's −1
     /// (never below 0), for all time and under the day and week of <paramref name="at"/>.
+    /// With an <paramref name="upload"/> key the result is filed only if that uploader has not sent
+    /// the key before; the answer says whether it was filed now.
     /// </summary>
-    void RecordMultiResult(long winnerId, long loserId, DateTimeOffset at);
+    bool RecordMultiResult(long winnerId, long loserId, DateTimeOffset at, ResultUpload? upload = null);
 
     UserStanding GetStanding(long userId);
 

@@ -56,6 +56,15 @@ public static class SchemaMigrations
         CREATE INDEX period_rank_covering ON period_scores(mode, period_key, score DESC, reached_at, user_id, wins);
         DROP INDEX period_rank;
         """,
+        // Retry keys of result uploads: a result sent again after its confirmation was lost is filed once.
+        """
+        CREATE TABLE result_uploads (
+            user_id INTEGER NOT NULL REFERENCES users(id),
+            upload_key TEXT NOT NULL,
+            recorded_at INTEGER NOT NULL,
+            PRIMARY KEY (user_id, upload_key)
+        ) WITHOUT ROWID;
+        """,
         // Boards read every column they show from one index range, with no lookup per row: the
         // period rows carry the player's name and (for single-player rows) multiplayer win count,
         // kept current by the writes, and the all-time indexes carry name and win count too.

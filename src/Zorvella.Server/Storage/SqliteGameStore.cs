@@ -156,12 +156,18 @@ public sealed class SqliteGameStore : IGameStore
         }
     }
 
-    public void RecordMultiResult(long winnerId, long loserId, DateTimeOffset at)
+    public bool RecordMultiResult(long winnerId, long loserId, DateTimeOffset at, ResultUpload? upload = null)
     {
         var time = at.ToUnixTimeMilliseconds();
         lock (gate)
         {
             using var scope = Begin();
+            if (upload is { } u && Run("INSERT OR IGNORE INTO result_uploads (user_id, upload_key, recorded_at) VALUES ($u, $k, $at)",
+                    ("$u", u.UserId), ("$k", u.Key), ("$at", time)) == 0)
+            {
+                return false;
+            }
+
             Run("INSERT INTO games (mode, user_id, opponent_id, score, won, played_at) VALUES (1, $w, $l, 1, 1, $at), (1, $l, $w, 0, 0, $at)",
                 ("$w", winnerId), ("$l", loserId), ("$at", time));
             Run("UPDATE users SET multi_score = multi_score + 1, multi_wins = multi_wins + 1, multi_at = $at WHERE id = $w",
@@ -191,6 +197,7 @@ public sealed class SqliteGameStore : IGameStore
                     ("$key", key), ("$l", loserId), ("$at", time));
             }
             scope.Commit();
+            return true;
         }
     }
 
@@ -458,11 +465,13 @@ public sealed class SqliteGameStore : IGameStore
         return command;
     }
 
-    private void Run(string sql, params (string Name, object? Value)[] parameters)
+    /// <returns>The number of rows changed.</returns>
+    private int Run(string sql, params (string Name, object? Value)[] parameters)
     {
         var command = Create(sql, parameters);
-        command.ExecuteNonQuery();
+        var changed = command.ExecuteNonQuery();
         ownWrites++;
+        return changed;
     }
 
     /// <summary>Runs statements that are not kept: migrations and PRAGMAs, run once or rarely.</summary>

@@ -1,4 +1,5 @@
 using Zorvella.Desktop.Cli;
+using Zorvella.Desktop.Shell;
 
 namespace Zorvella.Desktop.Tests.Cli;
 
@@ -24,6 +25,18 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new string[0], null, false)]
+    [InlineData(new[] { "--offline" }, null, true)]
+    [InlineData(new[] { "--server", "http://games.example:8080" }, "http://games.example:8080", false)]
+    [InlineData(new[] { "--server", "https://games.example/" }, "https://games.example", false)]
+    public void TheBackendIsEmbeddedRemoteOrNone(string[] args, string? server, bool offline)
+    {
+        var options = CommandLine.parse(args).Options!;
+
+        Assert.Equal((server, offline), (options.ServerUrl, options.Offline));
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     public void HelpWinsOverOtherOptions(string flag)
@@ -44,6 +57,12 @@ public class CommandLineTests
     [InlineData(new[] { "--size", "99x960" }, "--size wants")]
     [InlineData(new[] { "--size", "540x99999" }, "--size wants")]
     [InlineData(new[] { "--size", "1e3x960" }, "--size wants")]
+    [InlineData(new[] { "--server" }, "needs a value")]
+    [InlineData(new[] { "--server", "games.example" }, "--server wants")]
+    [InlineData(new[] { "--server", "ftp://games.example" }, "--server wants")]
+    [InlineData(new[] { "--server", "http://games.example/api" }, "--server wants")]
+    [InlineData(new[] { "--server", "http://user:pw@games.example" }, "--server wants")]
+    [InlineData(new[] { "--offline", "--server", "http://games.example" }, "exclude each other")]
     public void BadCommandLinesAreErrorsNamingTheProblem(string[] args, string fragment)
     {
         var result = CommandLine.parse(args);
@@ -51,5 +70,23 @@ public class CommandLineTests
         Assert.Null(result.Options);
         Assert.False(result.ShowHelp);
         Assert.Contains(fragment, result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ABadServerAddressIsAUsageErrorBeforeAnyWindowOrBackend()
+    {
+        var err = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(err);
+        try
+        {
+            Assert.Equal(DesktopProgram.EXIT_USAGE, DesktopProgram.main(new[] { "--server", "nonsense" }));
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+
+        Assert.Contains("--server wants", err.ToString(), StringComparison.Ordinal);
     }
 }

@@ -24,6 +24,7 @@ public class ScriptParserTests
             expect-text lblSGWordCount 2. word
             expect-text-not lblSGPoints 0
             expect-log WORD COUNT:
+            await-log 20 READ ONLINE WORDS
             """);
 
         Assert.Equal(
@@ -32,6 +33,7 @@ public class ScriptParserTests
                 ScriptCommand.DELTA, ScriptCommand.FRAMES, ScriptCommand.WAIT, ScriptCommand.PRESS, ScriptCommand.MOVE,
                 ScriptCommand.RELEASE, ScriptCommand.TRACE_TARGET, ScriptCommand.TRACE_WRONG, ScriptCommand.CLICK,
                 ScriptCommand.SCREENSHOT, ScriptCommand.EXPECT_TEXT, ScriptCommand.EXPECT_TEXT, ScriptCommand.EXPECT_LOG,
+                ScriptCommand.AWAIT_LOG,
             },
             steps.Select(s => s.Command));
         Assert.Equal(0.02, steps[0].Seconds);
@@ -42,6 +44,7 @@ public class ScriptParserTests
         Assert.Equal(("lblSGWordCount", "2. word", false), (steps[10].Name, steps[10].Text, steps[10].Negated));
         Assert.True(steps[11].Negated);
         Assert.Equal("WORD COUNT:", steps[12].Text);
+        Assert.Equal((20.0, "READ ONLINE WORDS"), (steps[13].Seconds, steps[13].Text));
     }
 
     [Theory]
@@ -62,6 +65,9 @@ public class ScriptParserTests
     [InlineData("screenshot", 1, "file name")]
     [InlineData("expect-text", 1, "needs a view object")]
     [InlineData("expect-log", 1, "needs a text")]
+    [InlineData("await-log 5", 1, "seconds and a text")]
+    [InlineData("await-log soon READ", 1, "number")]
+    [InlineData("await-log 9999 READ", 1, "number")]
     public void BadLinesFailWithTheirLineNumber(string script, int line, string fragment)
     {
         var e = Assert.Throws<ScriptFormatException>(() => ScriptParser.parse(script));

@@ -13,14 +13,25 @@ public class ScriptRunnerTests
         public readonly List<string> Log = new();
         public IReadOnlyList<string>? Target = new[] { "12", "13", "23" };
 
+        /// <summary>A log line that turns up after this many frames, as work off the frame loop would.</summary>
+        public (int Frame, string Line)? LateLine;
+
         public double Time { get; private set; }
+
+        /// <summary>Each frame takes a quarter of a wall-clock second.</summary>
+        public double RealTime { get; private set; }
 
         public IReadOnlyList<string> LogLines => Log;
 
         public void runFrame(double delta, string? screenshot)
         {
             Time += delta;
+            RealTime += 0.25;
             Events.Add(screenshot is null ? "frame" : "frame+" + screenshot);
+            if (LateLine is { } late && Events.Count(e => e.StartsWith("frame", StringComparison.Ordinal)) == late.Frame)
+            {
+                Log.Add(late.Line);
+            }
         }
 
         public Vector2? locate(PointerTarget target) =>
@@ -69,6 +80,19 @@ public class ScriptRunnerTests
         Assert.True(result.Passed);
         Assert.DoesNotContain("up", host.Events);
         Assert.True(runner.PointerHeld);
+    }
+
+    [Theory]
+    [InlineData(3, true, 3)]
+    [InlineData(50, false, 4)]
+    public void AwaitLogRunsFramesUntilTheLineTurnsUpOrTheRealTimeIsOver(int lineAtFrame, bool passes, int framesRun)
+    {
+        var host = new FakeHost { LateLine = (lineAtFrame, "READ ONLINE WORDS FILE") };
+
+        var result = Run(host, "await-log 1 READ ONLINE");
+
+        Assert.Equal(passes, result.Passed);
+        Assert.Equal(framesRun, host.Events.Count(e => e == "frame"));
     }
 
     [Fact]

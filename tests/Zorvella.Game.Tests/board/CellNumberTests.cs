@@ -25,6 +25,16 @@ public class CellNumberTests
         Assert.Equal(column, CellNumber.columnOf(cell));
     }
 
+    [Theory]
+    [InlineData(0, "00")]
+    [InlineData(7, "07")]
+    [InlineData(32, "32")]
+    public void ACellsViewIsNamedByItsRowAndColumnDigits(int cell, string name)
+    {
+        // Not the number itself: the cells of row 0 would lose their leading digit.
+        Assert.Equal(name, CellNumber.viewName(cell));
+    }
+
     [Fact]
     public void PathsConvertToPairsAndBack()
     {

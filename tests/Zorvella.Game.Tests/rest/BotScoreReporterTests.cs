@@ -183,6 +183,43 @@ public sealed class BotScoreReporterTests
     }
 
     [Fact]
+    public void EveryUploadOfAnEntrySendsItsOwnStoredRetryKey()
+    {
+        var keys = new Queue<string>(["key-a", "key-b"]);
+        reporter = new BotScoreReporter(new RestTransport(http, log), new BackendSettings("http://b"), profile, store, log, keys.Dequeue);
+        reporter.sendBotGameResult(true, 1, 200, 10);
+        reporter.sendBotGameResult(true, 2, 200, 20);
+        Assert.Equal(["key-a", "key-b"], http.Sent.Select(retryKey));
+        http.Fail(1, "confirmation lost");
+        http.Fail(0, "confirmation lost");
+
+        reporter = newProcess(store.Copy());
+        reporter.sendBotScoreBuffer();
+        http.Reply(0, CONFIRMED);
+        http.Reply(0, CONFIRMED);
+
+        Assert.Equal(["key-b", "key-a"], http.Sent.Select(retryKey));
+        Assert.Empty(stored());
+    }
+
+    [Fact]
+    public void EntriesStoredWithoutRetryKeyGetOneThatStaysAcrossStarts()
+    {
+        store.SetString(KEY, "{\"entries\":[{\"gameEndType\":1,\"myScore\":200,\"botUserId\":1,\"botScore\":9,\"entryId\":4,\"uploadKey\":null}]}");
+
+        reporter.sendBotScoreBuffer();
+        var firstKey = retryKey(Assert.Single(http.Sent));
+        http.Fail(0, "offline");
+        reporter = newProcess(store.Copy());
+        reporter.sendBotScoreBuffer();
+
+        var key = Assert.Single(read().Entries).UploadKey;
+        Assert.NotEmpty(key);
+        Assert.Equal(key, firstKey);
+        Assert.Equal(key, retryKey(Assert.Single(http.Sent)));
+    }
+
+    [Fact]
     public void UnreadableStoredBufferIsKeptAsideNotOverwritten()
     {
         store.SetString(KEY, "{\"entries\":[{\"gameEnd");
@@ -221,6 +258,9 @@ public sealed class BotScoreReporterTests
         Assert.True(WireJson.TryRead<BotScoreSendBuffer>(store.GetString(KEY), out var b, out var error), error);
         return b;
     }
+
+    private static string? retryKey(Engine.Http.HttpRequest request) =>
+        request.Headers!.SingleOrDefault(h => h.Key == RestTransport.IDEMPOTENCY_KEY_HEADER).Value;
 
     private List<(int, int)> stored() => read().Entries.Select(e => (e.BotUserId, e.MyScore)).ToList();
 

@@ -114,11 +114,11 @@ public sealed class RestModelJsonTests
     public void BufferedEntryStoresItsIdentityBesideTheResultAndOlderReadersIgnoreIt()
     {
         var buffer = new BotScoreSendBuffer();
-        buffer.Entries.Add(new BufferedBotScore { GameEndType = MultiBotScore.EndType.WIN, MyScore = 200, BotUserId = 17, BotScore = 140, EntryId = 5 });
+        buffer.Entries.Add(new BufferedBotScore { GameEndType = MultiBotScore.EndType.WIN, MyScore = 200, BotUserId = 17, BotScore = 140, EntryId = 5, UploadKey = "k5" });
 
         var json = WireJson.Write(buffer);
 
-        Assert.Equal("{\"entries\":[{\"gameEndType\":1,\"myScore\":200,\"botUserId\":17,\"botScore\":140,\"entryId\":5}]}", json);
+        Assert.Equal("{\"entries\":[{\"gameEndType\":1,\"myScore\":200,\"botUserId\":17,\"botScore\":140,\"entryId\":5,\"uploadKey\":\"k5\"}]}", json);
         Assert.True(WireJson.TryRead<OlderBuffer>(json, out var older, out _));
         Assert.Equal(200, Assert.Single(older.Entries).MyScore);
         Assert.Equal("{\"gameEndType\":1,\"myScore\":200,\"botUserId\":17,\"botScore\":140}", WireJson.Write(buffer.Entries[0].toUpload()));

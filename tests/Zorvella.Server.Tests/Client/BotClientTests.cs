@@ -84,6 +84,25 @@ public sealed class BotClientTests(BackendFixture fixture) : IClassFixture<Backe
         Assert.Equal((1, 1), (ranking.MultiplayerScore, ranking.MultiplayerWinCount));
     }
 
+    [Fact]
+    public void AResultWhoseConfirmationWasLostIsFiledOnceWhenSentAgain()
+    {
+        using var first = fixture.NewClient();
+        var token = first.Register("Lossy");
+        var bot = first.FetchRoster()[0];
+        using var client = new GameClient(fixture.Backend.Host.BaseAddress, first.Store, http => new ReplyLosingHttpClient(http, lost: 1));
+        client.Receivers.AuthToken = token;
+
+        client.Reporter.sendBotGameResult(true, bot.userId, 200, 10);
+        client.PumpUntil(() => client.Reporter.InFlight.Count == 0, "the upload whose reply is lost");
+        Assert.Single(client.StoredBuffer!.Entries);
+        client.Drain();
+
+        Assert.Empty(client.StoredBuffer!.Entries);
+        var ranking = client.MyRanking();
+        Assert.Equal((1, 1), (ranking.MultiplayerScore, ranking.MultiplayerWinCount));
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

@@ -25,14 +25,15 @@ public sealed class GameClient : IDisposable
 
     private static readonly TimeSpan TIMEOUT = TimeSpan.FromSeconds(10);
 
-    public GameClient(string serverUrl, ISettingsStore? store = null)
+    /// <param name="wrapHttp">Puts a stand-in between the requests and the real transport (to lose replies, say).</param>
+    public GameClient(string serverUrl, ISettingsStore? store = null, Func<IHttpClient, IHttpClient>? wrapHttp = null)
     {
         Store = store ?? new InMemorySettingsStore();
         Loop = new FrameLoop(Log, maxDelta: double.PositiveInfinity);
         Dispatcher = MainThreadDispatcher.initDispatcher(Loop, Log);
         Http = new HttpTransport(Dispatcher);
         Backend = new BackendSettings(serverUrl);
-        var transport = new RestTransport(Http, Log);
+        var transport = new RestTransport(wrapHttp?.Invoke(Http) ?? Http, Log);
         Reporter = new BotScoreReporter(transport, Backend, Receivers, Store, Log);
         Bots = new BotController(
             new SeededEngineRandom(11),

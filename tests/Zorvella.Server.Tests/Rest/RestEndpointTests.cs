@@ -221,6 +221,60 @@ public sealed class RestEndpointTests : IAsyncLifetime
         Assert.Equal(type, TestBackend.Read<BotScoreResponse>(reply).Type);
     }
 
+    [Theory]
+    [InlineData("k1", "k1", 1, 1)]
+    [InlineData("k1", "k2", 2, 2)]
+    [InlineData("", "", 2, 2)]
+    public async Task ABotResultSentAgainWithItsRetryKeyIsFiledOnce(string firstKey, string secondKey, int scoreAfter, int winsAfter)
+    {
+        var auth = await backend.RegisterAsync("retrier");
+        var bot = TestBackend.Read<OnlineBotData>((await Get("/users/bots")).Body).Entries[0];
+        var body = WireJson.Write(new MultiBotScore { GameEndType = MultiBotScore.EndType.WIN, MyScore = 200, BotUserId = bot.UserId, BotScore = 50 });
+
+        foreach (var key in new[] { firstKey, secondKey })
+        {
+            var headers = key.Length == 0 ? null : new Dictionary<string, string> { ["Idempotency-Key"] = key };
+            Assert.Equal((200, "{\"type\":\"SUCCESS\"}"), await backend.SendAsync(HttpMethod.Post, "/users/multiplayer-bot-score", body, auth, headers));
+        }
+
+        var rankings = TestBackend.Read<RankingsResponse>((await Get("/users/rankings", auth)).Body);
+        Assert.Equal((scoreAfter, winsAfter), (rankings.MultiplayerScore, rankings.MultiplayerWinCount));
+        var daily = TestBackend.Read<LeaderBoardResponse>((await Get("/leader-board/multiplayer/DAILY")).Body).Entries;
+        Assert.Equal(scoreAfter, daily.Single(e => e.Username == "retrier").RankingScore);
+    }
+
+    [Fact]
+    public async Task RetryKeysAreKeptPerPlayer()
+    {
+        var first = await backend.RegisterAsync("first");
+        var second = await backend.RegisterAsync("second");
+        var bot = TestBackend.Read<OnlineBotData>((await Get("/users/bots")).Body).Entries[0];
+        var body = WireJson.Write(new MultiBotScore { GameEndType = MultiBotScore.EndType.WIN, BotUserId = bot.UserId });
+        var headers = new Dictionary<string, string> { ["Idempotency-Key"] = "same-key" };
+
+        await backend.SendAsync(HttpMethod.Post, "/users/multiplayer-bot-score", body, first, headers);
+        await backend.SendAsync(HttpMethod.Post, "/users/multiplayer-bot-score", body, second, headers);
+
+        Assert.Equal(1, TestBackend.Read<RankingsResponse>((await Get("/users/rankings", second)).Body).MultiplayerScore);
+    }
+
+    [Theory]
+    [InlineData("has space")]
+    [InlineData("semi;colon")]
+    [InlineData("a,b")]
+    [InlineData("0123456789012345678901234567890123456789012345678901234567890123456789")]
+    public async Task AMalformedRetryKeyIsRefused(string key)
+    {
+        var auth = await backend.RegisterAsync("fighter");
+        var bot = TestBackend.Read<OnlineBotData>((await Get("/users/bots")).Body).Entries[0];
+        var body = WireJson.Write(new MultiBotScore { GameEndType = MultiBotScore.EndType.WIN, BotUserId = bot.UserId });
+
+        var (status, reply) = await backend.SendAsync(HttpMethod.Post, "/users/multiplayer-bot-score", body, auth, new Dictionary<string, string> { ["Idempotency-Key"] = key });
+
+        Assert.Equal((400, "INVALID_REQUEST"), (status, TestBackend.Read<BotScoreResponse>(reply).Type));
+        Assert.Equal(0, TestBackend.Read<RankingsResponse>((await Get("/users/rankings", auth)).Body).MultiplayerScore);
+    }
+
     [Fact]
     public async Task ABotResultCannotNameARealPlayer()
     {

@@ -49,9 +49,14 @@ public sealed class TestBackend : IAsyncDisposable
         Http = new HttpClient { BaseAddress = new Uri(Host.BaseAddress) };
     }
 
-    public async Task<(int Status, string Body)> SendAsync(HttpMethod method, string path, string? body = null, string? auth = null)
+    public async Task<(int Status, string Body)> SendAsync(HttpMethod method, string path, string? body = null, string? auth = null, IEnumerable<KeyValuePair<string, string>>? headers = null)
     {
         using var request = new HttpRequestMessage(method, path);
+        foreach (var (name, value) in headers ?? [])
+        {
+            request.Headers.TryAddWithoutValidation(name, value);
+        }
+
         if (body is not null)
         {
             request.Content = new StringContent(body, Encoding.UTF8, "application/json");

@@ -1,24 +1,26 @@
 using System.Numerics;
 using Zorvella.Desktop.Art;
-using Zorvella.Desktop.Play;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Scene;
+using Zorvella.Game.App;
 using Zorvella.Game.design;
 
 namespace Zorvella.Desktop.Tests.Play;
 
 /// <summary>The game the window runs, played headless through the engine's pointer input.</summary>
-public class DesktopGameTests
+public class GameAppTests
 {
     private const double FRAME = 1.0 / 60.0;
     private static readonly string[] Words = { "CAT", "DOG", "SUN", "MAP", "TOWER", "HOUSE" };
 
     private readonly MemoryDebugLog log = new();
-    private readonly DesktopGame game;
+    private readonly GameApp game;
 
-    public DesktopGameTests()
+    public GameAppTests()
     {
-        game = new DesktopGame(log, new PictureBook(), Words, seed: 5);
+        game = new GameApp(log, new PictureBook(), seed: 5);
+        game.useWords(Words);
+        game.start();
     }
 
     private string Text(string name) => game.Scene.Get(name).Label!.Text;

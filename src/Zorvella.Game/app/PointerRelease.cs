@@ -1,7 +1,7 @@
 using Zorvella.Engine.Input;
 using Zorvella.Game.Board;
 
-namespace Zorvella.Desktop.Play;
+namespace Zorvella.Game.App;
 
 /// <summary>The board's per-frame release check, answered by the engine's pointer input.</summary>
 public sealed class PointerRelease : IPrimaryPointer

@@ -2,7 +2,7 @@ using Zorvella.Engine.Logging;
 using Zorvella.Game.Board;
 using Zorvella.Game.Present;
 
-namespace Zorvella.Desktop.Play;
+namespace Zorvella.Game.App;
 
 /// <summary>
 /// Sounds, vibrations and round analytics until their components exist: nothing is played, and

@@ -1,11 +1,11 @@
 using Zorvella.Engine.Frame;
 using Zorvella.Engine.Routines;
 
-namespace Zorvella.Desktop.Play;
+namespace Zorvella.Game.App;
 
 /// <summary>
 /// A timed routine that calls <c>apply</c> with the eased progress 0..1 every frame for a
-/// duration, ending exactly at 1. The board screen's small motions are made of these.
+/// duration, ending exactly at 1, which is applied once. The board screen's small motions are made of these.
 /// </summary>
 public static class Tween
 {
@@ -17,11 +17,10 @@ public static class Tween
         }
 
         var start = clock.Time;
-        apply(ease(0f));
-        while (clock.Time - start < duration)
+        for (var elapsed = 0.0; elapsed < duration; elapsed = clock.Time - start)
         {
+            apply(ease((float)(elapsed / duration)));
             yield return Wait.OneFrame;
-            apply(ease((float)Math.Min(1.0, (clock.Time - start) / duration)));
         }
 
         apply(ease(1f));

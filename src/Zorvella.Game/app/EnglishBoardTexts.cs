@@ -1,6 +1,6 @@
 using Zorvella.Game.Board;
 
-namespace Zorvella.Desktop.Play;
+namespace Zorvella.Game.App;
 
 /// <summary>The board's one text, in English, until the localised texts are wired in.</summary>
 public sealed class EnglishBoardTexts : IBoardTexts

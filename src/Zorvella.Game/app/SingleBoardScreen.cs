@@ -6,7 +6,7 @@ using Zorvella.Engine.Scene;
 using Zorvella.Game.Board;
 using Zorvella.Game.design;
 
-namespace Zorvella.Desktop.Play;
+namespace Zorvella.Game.App;
 
 /// <summary>
 /// The screen side of the single-player board: the target word and its change, the score
@@ -20,6 +20,10 @@ public sealed class SingleBoardScreen : ISingleGameScreen, IGameTimerScreen
     public const float POPUP_FLY_SECONDS = 0.96f;
     public const float POPUP_FADE_SECONDS = 1.2f;
     public const float BUMP_SECONDS = 0.3f;
+
+    // The clock label changes every frame the countdown runs; its usual texts are made once, not per frame.
+    private static readonly string[] WHOLE_SECONDS =
+        Enumerable.Range(0, 100).Select(s => s.ToString("00", CultureInfo.InvariantCulture)).ToArray();
 
     private readonly IFrameClock clock;
     private readonly IRoutineRunner routines;
@@ -103,7 +107,7 @@ public sealed class SingleBoardScreen : ISingleGameScreen, IGameTimerScreen
 
     public void updateTimerPanel(float remainingTime, float maxTime)
     {
-        timeLabel.Label!.Text = ((int)remainingTime).ToString("00", CultureInfo.InvariantCulture);
+        timeLabel.Label!.Text = wholeSeconds((int)remainingTime);
         var full = timeBar.Size.X;
         var w = full * Math.Clamp(maxTime > 0f ? remainingTime / maxTime : 0f, 0f, 1f);
         timeFill.Size = timeFill.Size with { X = w };
@@ -123,6 +127,9 @@ public sealed class SingleBoardScreen : ISingleGameScreen, IGameTimerScreen
     }
 
     public void timesUpGame() => timesUp();
+
+    private static string wholeSeconds(int seconds) =>
+        (uint)seconds < WHOLE_SECONDS.Length ? WHOLE_SECONDS[seconds] : seconds.ToString("00", CultureInfo.InvariantCulture);
 
     private ViewObject scorePopup(int change)
     {

@@ -4,7 +4,7 @@ using Zorvella.Engine.Scene;
 using Zorvella.Game.Board;
 using Zorvella.Game.design;
 
-namespace Zorvella.Desktop.Play;
+namespace Zorvella.Game.App;
 
 /// <summary>
 /// Starts a single-player game on the board, and when the countdown runs out stops it and shows
@@ -19,11 +19,12 @@ public sealed class SinglePlaySession
     private readonly ViewObject overlay;
     private readonly ViewObject scoreLabel;
     private readonly ViewObject wordsLabel;
-    private SingleBoardScreen? screen;
+    private readonly SingleBoardScreen screen;
 
-    public SinglePlaySession(Scene scene, SingleGameController controller, GameTimer timer, PlayerProgress progress, IDebugLog log)
+    public SinglePlaySession(Scene scene, SingleGameController controller, GameTimer timer, PlayerProgress progress, SingleBoardScreen screen, IDebugLog log)
     {
         this.controller = controller;
+        this.screen = screen;
         this.timer = timer;
         this.progress = progress;
         this.log = log;
@@ -33,20 +34,16 @@ public sealed class SinglePlaySession
         scene.Get(TimeUpOverlayDesign.PLAY_AGAIN).Button!.Click += start;
     }
 
-    /// <summary>The screen the board reports to; set once, before the first game.</summary>
-    public void attach(SingleBoardScreen boardScreen) => screen = boardScreen;
-
     public void start()
     {
-        var s = screen ?? throw new InvalidOperationException("the board screen must be attached first");
         overlay.Active = false;
         controller.resetUserData();
         controller.initGameBoard();
-        s.clearTargetWord();
+        screen.clearTargetWord();
         controller.wordGenerateStart();
         timer.opEnabled = true;
-        s.setTimeLabelBgDefaultSingle();
-        s.updateTimerPanel(timer.timeLeft, timer.maxTime);
+        screen.setTimeLabelBgDefaultSingle();
+        screen.updateTimerPanel(timer.timeLeft, timer.maxTime);
     }
 
     public void timesUp()

@@ -1,6 +1,6 @@
 using Zorvella.Game.Board;
 
-namespace Zorvella.Desktop.Play;
+namespace Zorvella.Game.App;
 
 /// <summary>The running game's level and score, until the player profile holds them.</summary>
 public sealed class PlayerProgress : ISinglePlayerProgress

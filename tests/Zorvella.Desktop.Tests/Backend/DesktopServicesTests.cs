@@ -1,0 +1,104 @@
+using Zorvella.Desktop.Art;
+using Zorvella.Desktop.Backend;
+using Zorvella.Engine.Logging;
+using Zorvella.Engine.Settings;
+using Zorvella.Game.App;
+using Zorvella.Game.Board;
+using Zorvella.Server.Rest;
+using Zorvella.Server.Storage;
+
+namespace Zorvella.Desktop.Tests.Backend;
+
+/// <summary>The desktop game wired to its services: settings file, HTTP in the frame, and the embedded backend.</summary>
+public sealed class DesktopServicesTests : IDisposable
+{
+    private const double FRAME = 1.0 / 60.0;
+
+    /// <summary>Bound on the real time a backend takes to start and answer; the loop ticks until then.</summary>
+    private static readonly TimeSpan SOCKET_WAIT = TimeSpan.FromSeconds(20);
+
+    private readonly MemoryDebugLog log = new();
+    private readonly string data = LoopbackFixtures.tempDirectory();
+    private readonly GameApp game;
+
+    public DesktopServicesTests()
+    {
+        game = new GameApp(log, new PictureBook(), seed: 3);
+    }
+
+    public void Dispose() => Directory.Delete(data, recursive: true);
+
+    private void tickUntil(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow + SOCKET_WAIT;
+        while (!done() && DateTime.UtcNow < deadline)
+        {
+            game.tick(FRAME);
+            Thread.Sleep(5);
+        }
+    }
+
+    [Fact]
+    public async Task TheWordListComesFromTheEmbeddedBackendIntoTheSettingsFileAndTheBoard()
+    {
+        var served = WordList.Load();
+        var address = LoopbackFixtures.freeAddress();
+        string? backendFolder;
+        using (var services = new DesktopServices(game, data, serverUrl: null, offline: false, embeddedUrl: address))
+        {
+            game.start();
+
+            // Before the backend answers, the first board already has the built-in list.
+            Assert.Contains("WORD COUNT: " + WordsOffline.someWordsEN.Split(';').Length, log.Lines);
+            tickUntil(() => log.Contains("READ ONLINE WORDS FILE"));
+
+            Assert.Equal(address, services.BackendAddress);
+            Assert.True(services.Embedded!.Choice!.Started);
+            Assert.Equal(served.Text, services.Settings.GetString(GameSettings.KEY_WORDS));
+            Assert.Equal("WORD COUNT: " + served.Words.Count, log.Lines.Last(l => l.StartsWith("WORD COUNT:", StringComparison.Ordinal)));
+            backendFolder = services.Embedded.Folder;
+        }
+
+        // Stored in the file, so the next start has it without a network.
+        Assert.Equal(served.Text, new FileSettingsStore(data, log).GetString(GameSettings.KEY_WORDS));
+        Assert.Equal(Path.Combine(data, EmbeddedBackend.FOLDER_NAME), backendFolder);
+        Assert.True(File.Exists(Path.Combine(backendFolder, SqliteGameStore.DATABASE_FILE)));
+        Assert.Contains(GameSettings.WORDS_ONLINE_URL, await File.ReadAllTextAsync(Path.Combine(backendFolder, FileDebugLog.FILE_NAME)));
+
+        // Closing the window stopped the backend.
+        using var probe = BackendProbe.client();
+        Assert.Equal(ProbeAnswer.NOBODY, await BackendProbe.ask(probe, address, CancellationToken.None));
+    }
+
+    [Fact]
+    public async Task ARemoteServerIsUsedAtOnceAndNoBackendStarted()
+    {
+        await using var remote = await LoopbackFixtures.startBackend("http://127.0.0.1:0", Path.Combine(data, "remote"));
+        using var services = new DesktopServices(game, data, serverUrl: remote.BaseAddress, offline: false);
+        game.start();
+
+        tickUntil(() => log.Contains("READ ONLINE WORDS FILE"));
+
+        Assert.Null(services.Embedded);
+        Assert.Equal(remote.BaseAddress, services.BackendAddress);
+        Assert.Equal(WordList.Load().Text, services.Settings.GetString(GameSettings.KEY_WORDS));
+        Assert.False(Directory.Exists(Path.Combine(data, EmbeddedBackend.FOLDER_NAME)));
+    }
+
+    [Fact]
+    public void OfflineStartsNoBackendAndPlaysTheStoredList()
+    {
+        using var services = new DesktopServices(game, data, serverUrl: null, offline: true, embeddedUrl: LoopbackFixtures.freeAddress());
+        game.start();
+        for (var i = 0; i < 30; i++)
+        {
+            game.tick(FRAME);
+        }
+
+        Assert.Null(services.Embedded);
+        Assert.Null(services.BackendAddress);
+        Assert.Equal(WordsOffline.someWordsEN, services.Settings.GetString(GameSettings.KEY_WORDS));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("ONLINE", StringComparison.Ordinal));
+        Assert.False(Directory.Exists(Path.Combine(data, EmbeddedBackend.FOLDER_NAME)));
+    }
+}
