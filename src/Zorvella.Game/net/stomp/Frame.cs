@@ -15,11 +15,17 @@ public sealed class Frame
 
     private static readonly string[] commandNames = Enum.GetNames<CommandEnum>();
     private static readonly CommandEnum[] commandValues = Enum.GetValues<CommandEnum>();
+    // The names every received frame carries are shared instead of allocated per frame.
     private static readonly string[] knownHeaderNames =
     {
         StompHeader.DestinationHeader, StompHeader.SubscriptionHeader, "message-id", StompHeader.ContentLengthHeader,
         "content-type", "version", "heart-beat", "message", "receipt-id",
     };
+
+    // The last value of each known header read on this thread. Destination, subscription and
+    // content type repeat from message to message, so an equal value is shared, not allocated again.
+    [ThreadStatic]
+    private static string?[]? recentValues;
 
     public Frame(CommandEnum command, StompHeader? headers, string? body)
     {
@@ -158,7 +164,7 @@ public sealed class Frame
             var colon = line.IndexOf(':');
             if (colon >= 0)
             {
-                headers.Set(HeaderName(line[..colon].Trim()), line[(colon + 1)..].Trim().ToString());
+                SetHeader(headers, line[..colon].Trim(), line[(colon + 1)..].Trim());
             }
         }
 
@@ -208,18 +214,36 @@ public sealed class Frame
         return false;
     }
 
-    // The names every received frame carries are shared instead of allocated per frame.
-    private static string HeaderName(ReadOnlySpan<char> name)
+    private static void SetHeader(StompHeader headers, ReadOnlySpan<char> name, ReadOnlySpan<char> value)
     {
-        foreach (var known in knownHeaderNames)
+        var known = KnownHeader(name);
+        if (known < 0)
         {
-            if (name.SequenceEqual(known))
+            headers.Set(name.ToString(), value.ToString());
+            return;
+        }
+
+        var recent = recentValues ??= new string?[knownHeaderNames.Length];
+        var last = recent[known];
+        if (last is null || !value.SequenceEqual(last))
+        {
+            recent[known] = last = value.ToString();
+        }
+
+        headers.Set(knownHeaderNames[known], last);
+    }
+
+    private static int KnownHeader(ReadOnlySpan<char> name)
+    {
+        for (var i = 0; i < knownHeaderNames.Length; i++)
+        {
+            if (name.SequenceEqual(knownHeaderNames[i]))
             {
-                return known;
+                return i;
             }
         }
 
-        return name.ToString();
+        return -1;
     }
 
     private static bool IsOnlyLineFeeds(ReadOnlySpan<char> text) => !text.IsEmpty && !text.ContainsAnyExcept(LF);
