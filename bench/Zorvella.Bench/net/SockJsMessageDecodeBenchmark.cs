@@ -8,13 +8,13 @@ namespace Zorvella.Bench.Net;
 
 /// <summary>
 /// The receiving path of one game-board message: a SockJS "a" frame holding one STOMP MESSAGE with
-/// a ~300-byte board body, decoded and dispatched to its subscription (and, in the second case,
-/// read into its model as the match handler does).
+/// a ~300-byte board body, raised by the channel as a received text, decoded and dispatched to its
+/// subscription (and, in the second case, read into its model as the match handler does).
 /// </summary>
 [MemoryDiagnoser]
 public class SockJsMessageDecodeBenchmark
 {
-    private SocketJsClient sockJs = null!;
+    private readonly ReceivingWebSocket channel = new();
     private string sockJsFrame = "";
     private int delivered;
     private Frame? last;
@@ -25,8 +25,7 @@ public class SockJsMessageDecodeBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var channel = new IdleWebSocket();
-        sockJs = new SocketJsClient(channel);
+        var sockJs = new SocketJsClient(channel);
         var client = new StompClient(sockJs, TimeProvider.System);
         client.Subscribe("/game/game-board", f =>
         {
@@ -56,20 +55,28 @@ public class SockJsMessageDecodeBenchmark
         headers.Set("content-length", BodyBytes.ToString(System.Globalization.CultureInfo.InvariantCulture));
         // Quoted the way SockJS servers quote: plain JSON escapes, letters as they are.
         sockJsFrame = "a" + WebSockerHelperUtils.SockJsEncode(Frame.Marshall(CommandEnum.MESSAGE, headers, body));
+
+        // A message that missed its subscription would time less than the real path.
+        channel.Receive(sockJsFrame);
+        if (delivered != 1 || last?.Body != body)
+        {
+            throw new InvalidOperationException("the benchmark message does not reach its subscription");
+        }
+
         Console.WriteLine("// body " + BodyBytes + " bytes, SockJS frame " + sockJsFrame.Length + " characters");
     }
 
     [Benchmark(Baseline = true)]
     public int DecodeAndDispatch()
     {
-        sockJs.TransportMessage(sockJsFrame);
+        channel.Receive(sockJsFrame);
         return delivered;
     }
 
     [Benchmark]
     public int DecodeDispatchAndReadModel()
     {
-        sockJs.TransportMessage(sockJsFrame);
+        channel.Receive(sockJsFrame);
         return WireJson.TryRead<GameBoardResponse>(last!.Body, out var board, out _) ? board.Level : -1;
     }
 
@@ -84,10 +91,10 @@ public class SockJsMessageDecodeBenchmark
         return document.RootElement.GetArrayLength();
     }
 
-    /// <summary>A channel that is never connected: the benchmark feeds the client's decoder directly.</summary>
-    private sealed class IdleWebSocket : IWebSocket
+    /// <summary>A channel without a socket: the benchmark hands it each text as if it had just arrived.</summary>
+    private sealed class ReceivingWebSocket : IWebSocket
     {
-        public event EventHandler<MessageReceivedEventArgs>? OnMessageReceived { add { } remove { } }
+        public event EventHandler<MessageReceivedEventArgs>? OnMessageReceived;
 
         public event EventHandler<Zorvella.Game.Net.SockJs.ErrorEventArgs>? OnErrors { add { } remove { } }
 
@@ -96,6 +103,8 @@ public class SockJsMessageDecodeBenchmark
         public event EventHandler<ClosedEventArgs>? OnClosed { add { } remove { } }
 
         public WebSocketState getSocketState() => WebSocketState.Open;
+
+        public void Receive(string text) => OnMessageReceived?.Invoke(this, new MessageReceivedEventArgs(text));
 
         public void Open()
         {

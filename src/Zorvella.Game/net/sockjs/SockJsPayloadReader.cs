@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Zorvella.Game.Net.SockJs;
 
 /// <summary>
@@ -10,9 +8,13 @@ namespace Zorvella.Game.Net.SockJs;
 /// </summary>
 public static class SockJsPayloadReader
 {
-    /// <summary>Fills <paramref name="items"/> and gives true when <paramref name="json"/> is exactly an array of strings.</summary>
-    public static bool TryReadStringArray(ReadOnlySpan<char> json, List<string> items)
+    /// <summary>
+    /// Fills <paramref name="texts"/> (cleared first) and gives true when <paramref name="json"/> is
+    /// exactly an array of strings.
+    /// </summary>
+    public static bool TryReadStringArray(ReadOnlySpan<char> json, SockJsTexts texts)
     {
+        texts.Clear();
         var i = SkipWhiteSpace(json, 0);
         if (i >= json.Length || json[i] != '[')
         {
@@ -27,12 +29,11 @@ public static class SockJsPayloadReader
 
         while (true)
         {
-            if (!TryReadString(json, ref i, out var item))
+            if (!TryReadString(json, ref i, texts))
             {
                 return false;
             }
 
-            items.Add(item);
             i = SkipWhiteSpace(json, i);
             if (i >= json.Length)
             {
@@ -53,10 +54,9 @@ public static class SockJsPayloadReader
         }
     }
 
-    // Reads the string literal starting at json[i]; on success i is just past its closing quote.
-    private static bool TryReadString(ReadOnlySpan<char> json, ref int i, out string value)
+    // Reads the string literal starting at json[i] into texts; on success i is just past its closing quote.
+    private static bool TryReadString(ReadOnlySpan<char> json, ref int i, SockJsTexts texts)
     {
-        value = "";
         if (i >= json.Length || json[i] != '"')
         {
             return false;
@@ -70,89 +70,85 @@ public static class SockJsPayloadReader
             return false;
         }
 
+        // The run up to the first quote or escape is plain text, copied as it is.
+        var run = rest[..stop];
+        if (run.IndexOfAnyInRange('\0', '\u001f') >= 0)
+        {
+            return false;
+        }
+
         if (rest[stop] == '"')
         {
-            var plain = rest[..stop];
-            if (plain.IndexOfAnyInRange('\0', '\u001f') >= 0)
-            {
-                return false;
-            }
-
-            value = plain.ToString();
+            run.CopyTo(texts.Reserve(run.Length));
+            texts.Commit(run.Length);
             i = start + stop + 1;
             return true;
         }
 
-        // Unescaping never makes a text longer, so the literal's length bounds the buffer.
-        var buffer = ArrayPool<char>.Shared.Rent(rest.Length);
-        try
+        // Unescaping never makes a text longer, so the rest of the payload bounds the room it needs.
+        var buffer = texts.Reserve(rest.Length);
+        run.CopyTo(buffer);
+        var length = stop;
+        var k = stop;
+        while (true)
         {
-            var length = 0;
-            var k = 0;
-            while (true)
+            // Character by character: runs between escapes are short in frame texts (a quoted
+            // JSON body escapes every other few characters), too short for vectorised search.
+            if (k >= rest.Length)
             {
-                // Character by character: runs between escapes are short in frame texts (a quoted
-                // JSON body escapes every other few characters), too short for vectorised search.
-                if (k >= rest.Length)
-                {
-                    return false;
-                }
-
-                var c = rest[k];
-                if (c == '"')
-                {
-                    break;
-                }
-
-                if (c < ' ')
-                {
-                    return false;
-                }
-
-                if (c != '\\')
-                {
-                    buffer[length++] = c;
-                    k++;
-                    continue;
-                }
-
-                if (k + 1 >= rest.Length)
-                {
-                    return false;
-                }
-
-                switch (rest[k + 1])
-                {
-                    case '"': buffer[length++] = '"'; k += 2; break;
-                    case '\\': buffer[length++] = '\\'; k += 2; break;
-                    case '/': buffer[length++] = '/'; k += 2; break;
-                    case 'b': buffer[length++] = '\b'; k += 2; break;
-                    case 'f': buffer[length++] = '\f'; k += 2; break;
-                    case 'n': buffer[length++] = '\n'; k += 2; break;
-                    case 'r': buffer[length++] = '\r'; k += 2; break;
-                    case 't': buffer[length++] = '\t'; k += 2; break;
-                    case 'u':
-                        if (k + 6 > rest.Length || !TryReadHex(rest.Slice(k + 2, 4), out var code))
-                        {
-                            return false;
-                        }
-
-                        buffer[length++] = code;
-                        k += 6;
-                        break;
-                    default:
-                        return false;
-                }
+                return false;
             }
 
-            value = new string(buffer, 0, length);
-            i = start + k + 1;
-            return true;
+            var c = rest[k];
+            if (c == '"')
+            {
+                break;
+            }
+
+            if (c < ' ')
+            {
+                return false;
+            }
+
+            if (c != '\\')
+            {
+                buffer[length++] = c;
+                k++;
+                continue;
+            }
+
+            if (k + 1 >= rest.Length)
+            {
+                return false;
+            }
+
+            switch (rest[k + 1])
+            {
+                case '"': buffer[length++] = '"'; k += 2; break;
+                case '\\': buffer[length++] = '\\'; k += 2; break;
+                case '/': buffer[length++] = '/'; k += 2; break;
+                case 'b': buffer[length++] = '\b'; k += 2; break;
+                case 'f': buffer[length++] = '\f'; k += 2; break;
+                case 'n': buffer[length++] = '\n'; k += 2; break;
+                case 'r': buffer[length++] = '\r'; k += 2; break;
+                case 't': buffer[length++] = '\t'; k += 2; break;
+                case 'u':
+                    if (k + 6 > rest.Length || !TryReadHex(rest.Slice(k + 2, 4), out var code))
+                    {
+                        return false;
+                    }
+
+                    buffer[length++] = code;
+                    k += 6;
+                    break;
+                default:
+                    return false;
+            }
         }
-        finally
-        {
-            ArrayPool<char>.Shared.Return(buffer);
-        }
+
+        texts.Commit(length);
+        i = start + k + 1;
+        return true;
     }
 
     private static bool TryReadHex(ReadOnlySpan<char> digits, out char value)

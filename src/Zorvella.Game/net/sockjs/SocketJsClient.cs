@@ -21,6 +21,10 @@ public sealed class SocketJsClient
 
     private readonly IWebSocket websocket;
 
+    // Decoding scratch of the receiving thread, taken while in use so that a text delivered from
+    // inside a callback gets a buffer of its own.
+    private SockJsTexts? spareTexts = new();
+
     /// <summary>A client for the SockJS endpoint at <paramref name="url"/> (http, https, ws or wss); nothing is connected yet.</summary>
     public SocketJsClient(string url)
         : this(WebSocketFactory.GetWebSocket(GenerateTransportUrl(url)))
@@ -37,7 +41,11 @@ public sealed class SocketJsClient
         websocket.OnErrors += (sender, e) => OnError?.Invoke(sender, e);
     }
 
+    /// <summary>Each received text as a string.</summary>
     public event EventHandler<MessageReceivedEventArgs>? MessageReceived;
+
+    /// <summary>Each received text, before <see cref="MessageReceived"/>, without making a string of it.</summary>
+    public event TextReceivedHandler? TextReceived;
 
     public event EventHandler? OnOpened;
 
@@ -130,31 +138,53 @@ public sealed class SocketJsClient
 
     private void DeliverArray(ReadOnlySpan<char> payload)
     {
-        var items = new List<string>(1);
-        if (!SockJsPayloadReader.TryReadStringArray(payload, items))
+        var texts = spareTexts ?? new SockJsTexts();
+        spareTexts = null;
+        try
         {
-            items.Clear();
-            if (!TryParse(payload, out var document))
+            if (SockJsPayloadReader.TryReadStringArray(payload, texts))
+            {
+                for (var i = 0; i < texts.Count; i++)
+                {
+                    Deliver(texts[i]);
+                }
+            }
+            else
+            {
+                DeliverJsonArray(payload);
+            }
+        }
+        finally
+        {
+            texts.Clear();
+            spareTexts = texts;
+        }
+    }
+
+    // The general reader, for arrays holding other values than strings (or no JSON at all).
+    private void DeliverJsonArray(ReadOnlySpan<char> payload)
+    {
+        if (!TryParse(payload, out var document))
+        {
+            return;
+        }
+
+        var items = new List<string>();
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Array)
             {
                 return;
             }
 
-            using (document)
+            foreach (var element in document.RootElement.EnumerateArray())
             {
-                if (document.RootElement.ValueKind != JsonValueKind.Array)
+                if (!TryText(element, out var text))
                 {
                     return;
                 }
 
-                foreach (var element in document.RootElement.EnumerateArray())
-                {
-                    if (!TryText(element, out var text))
-                    {
-                        return;
-                    }
-
-                    items.Add(text);
-                }
+                items.Add(text);
             }
         }
 
@@ -207,7 +237,11 @@ public sealed class SocketJsClient
         websocket.Close(code, reason);
     }
 
-    private void Deliver(string text) => MessageReceived?.Invoke(this, new MessageReceivedEventArgs(text));
+    private void Deliver(ReadOnlySpan<char> text)
+    {
+        TextReceived?.Invoke(text);
+        MessageReceived?.Invoke(this, new MessageReceivedEventArgs(text.ToString()));
+    }
 
     private static bool TryParse(ReadOnlySpan<char> payload, out JsonDocument document)
     {

@@ -227,7 +227,16 @@ public sealed class WebSocketChannel : IWebSocket
         }
 
         var text = Encoding.UTF8.GetString(bytes);
-        Raise(() => OnMessageReceived?.Invoke(this, new MessageReceivedEventArgs(text)));
+
+        // Raised without a closure: this runs for every message.
+        try
+        {
+            OnMessageReceived?.Invoke(this, new MessageReceivedEventArgs(text));
+        }
+        catch (Exception e)
+        {
+            Report(e);
+        }
     }
 
     private async Task SendLoop()
@@ -277,14 +286,19 @@ public sealed class WebSocketChannel : IWebSocket
         }
         catch (Exception e)
         {
-            try
-            {
-                OnErrors?.Invoke(this, new ErrorEventArgs(e, e.Message));
-            }
-            catch (Exception inner)
-            {
-                Log(WebSocketLogLevel.ERROR, "error handler failed: " + inner.Message);
-            }
+            Report(e);
+        }
+    }
+
+    private void Report(Exception e)
+    {
+        try
+        {
+            OnErrors?.Invoke(this, new ErrorEventArgs(e, e.Message));
+        }
+        catch (Exception inner)
+        {
+            Log(WebSocketLogLevel.ERROR, "error handler failed: " + inner.Message);
         }
     }
 

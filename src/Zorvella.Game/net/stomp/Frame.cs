@@ -15,11 +15,17 @@ public sealed class Frame
 
     private static readonly string[] commandNames = Enum.GetNames<CommandEnum>();
     private static readonly CommandEnum[] commandValues = Enum.GetValues<CommandEnum>();
+    // The names every received frame carries are shared instead of allocated per frame.
     private static readonly string[] knownHeaderNames =
     {
         StompHeader.DestinationHeader, StompHeader.SubscriptionHeader, "message-id", StompHeader.ContentLengthHeader,
         "content-type", "version", "heart-beat", "message", "receipt-id",
     };
+
+    // The last value of each known header read on this thread. Destination, subscription and
+    // content type repeat from message to message, so an equal value is shared, not allocated again.
+    [ThreadStatic]
+    private static string?[]? recentValues;
 
     public Frame(CommandEnum command, StompHeader? headers, string? body)
     {
@@ -51,16 +57,27 @@ public sealed class Frame
     public static FrameSet Unmarshall(string datas)
     {
         var frames = new List<Frame>();
+        var partial = Unmarshall(datas, frames);
+        return new FrameSet(frames, partial.Length == datas.Length ? datas : partial.ToString());
+    }
+
+    /// <summary>
+    /// <see cref="Unmarshall(string)"/> into <paramref name="frames"/>, giving the text after the last
+    /// frame (empty when the text ended on a frame or holds only heart-beats).
+    /// </summary>
+    public static ReadOnlySpan<char> Unmarshall(ReadOnlySpan<char> datas, List<Frame> frames)
+    {
         var start = 0;
         while (true)
         {
-            var end = datas.IndexOf(NULL, start);
+            var end = datas[start..].IndexOf(NULL);
             if (end < 0)
             {
                 break;
             }
 
-            var frame = UnmarshallSingle(datas, start, end);
+            end += start;
+            var frame = UnmarshallSingle(datas[start..end]);
             if (frame is not null)
             {
                 frames.Add(frame);
@@ -73,24 +90,16 @@ public sealed class Frame
             }
         }
 
-        string partial;
-        if (start == 0)
-        {
-            partial = IsOnlyLineFeeds(datas) ? "" : datas;
-        }
-        else
-        {
-            partial = start >= datas.Length || IsOnlyLineFeeds(datas.AsSpan(start)) ? "" : datas[start..];
-        }
-
-        return new FrameSet(frames, partial);
+        // Only a text without frames can still start with LFs here: heart-beats, not a frame's start.
+        var partial = datas[start..];
+        return IsOnlyLineFeeds(partial) ? ReadOnlySpan<char>.Empty : partial;
     }
 
     /// <summary>
     /// Reads one frame, or gives <c>null</c> when <paramref name="data"/> is not a frame (no blank line
     /// after the head, or a first line that is no command name).
     /// </summary>
-    public static Frame? UnmarshallSingle(string data) => UnmarshallSingle(data, 0, data.Length);
+    public static Frame? UnmarshallSingle(string data) => UnmarshallSingle(data.AsSpan());
 
     /// <summary>Number of bytes of <paramref name="s"/> in UTF-8; 0 for an empty or absent text.</summary>
     public static int SizeOfUTF8(string? s) => string.IsNullOrEmpty(s) ? 0 : Encoding.UTF8.GetByteCount(s);
@@ -120,22 +129,24 @@ public sealed class Frame
         text.Append(body);
     }
 
-    // Reads data[start..end) as one frame; end is the frame's NUL or the end of the text.
-    private static Frame? UnmarshallSingle(string data, int start, int end)
+    // Reads one frame's text; it ends at the frame's NUL or at the end of the received text.
+    private static Frame? UnmarshallSingle(ReadOnlySpan<char> data)
     {
         // Heart-beat line ends left in front of a frame are not part of it.
-        while (start < end && (data[start] == LF || (data[start] == '\r' && start + 1 < end && data[start + 1] == LF)))
+        var start = 0;
+        while (start < data.Length && (data[start] == LF || (data[start] == '\r' && start + 1 < data.Length && data[start + 1] == LF)))
         {
             start += data[start] == LF ? 1 : 2;
         }
 
-        var blank = data.AsSpan(start, end - start).IndexOf("\n\n", StringComparison.Ordinal);
+        data = data[start..];
+        var blank = data.IndexOf("\n\n", StringComparison.Ordinal);
         if (blank < 0)
         {
             return null;
         }
 
-        var head = data.AsSpan(start, blank);
+        var head = data[..blank];
         var lineEnd = head.IndexOf(LF);
         var commandLine = lineEnd < 0 ? head : head[..lineEnd];
         if (!TryReadCommand(commandLine.Trim(), out var command))
@@ -153,21 +164,19 @@ public sealed class Frame
             var colon = line.IndexOf(':');
             if (colon >= 0)
             {
-                headers.Set(HeaderName(line[..colon].Trim()), line[(colon + 1)..].Trim().ToString());
+                SetHeader(headers, line[..colon].Trim(), line[(colon + 1)..].Trim());
             }
         }
 
-        var bodyStart = start + blank + 2;
-        return new Frame(command, headers, ReadBody(data, bodyStart, end, headers.ContentLength));
+        return new Frame(command, headers, ReadBody(data[(blank + 2)..], headers.ContentLength));
     }
 
-    private static string ReadBody(string data, int bodyStart, int end, string? contentLength)
+    private static string ReadBody(ReadOnlySpan<char> tail, string? contentLength)
     {
         if (contentLength is not null
             && int.TryParse(contentLength, NumberStyles.None, CultureInfo.InvariantCulture, out var byteCount))
         {
             // The length counts UTF-8 bytes: measured over the text from the body start, NULs included.
-            var tail = data.AsSpan(bodyStart, end - bodyStart);
             var size = Encoding.UTF8.GetByteCount(tail);
             if (byteCount >= size)
             {
@@ -186,8 +195,8 @@ public sealed class Frame
             }
         }
 
-        var nul = data.AsSpan(bodyStart, end - bodyStart).IndexOf(NULL);
-        return data.Substring(bodyStart, nul < 0 ? end - bodyStart : nul);
+        var nul = tail.IndexOf(NULL);
+        return (nul < 0 ? tail : tail[..nul]).ToString();
     }
 
     private static bool TryReadCommand(ReadOnlySpan<char> name, out CommandEnum command)
@@ -205,18 +214,36 @@ public sealed class Frame
         return false;
     }
 
-    // The names every received frame carries are shared instead of allocated per frame.
-    private static string HeaderName(ReadOnlySpan<char> name)
+    private static void SetHeader(StompHeader headers, ReadOnlySpan<char> name, ReadOnlySpan<char> value)
     {
-        foreach (var known in knownHeaderNames)
+        var known = KnownHeader(name);
+        if (known < 0)
         {
-            if (name.SequenceEqual(known))
+            headers.Set(name.ToString(), value.ToString());
+            return;
+        }
+
+        var recent = recentValues ??= new string?[knownHeaderNames.Length];
+        var last = recent[known];
+        if (last is null || !value.SequenceEqual(last))
+        {
+            recent[known] = last = value.ToString();
+        }
+
+        headers.Set(knownHeaderNames[known], last);
+    }
+
+    private static int KnownHeader(ReadOnlySpan<char> name)
+    {
+        for (var i = 0; i < knownHeaderNames.Length; i++)
+        {
+            if (name.SequenceEqual(knownHeaderNames[i]))
             {
-                return known;
+                return i;
             }
         }
 
-        return name.ToString();
+        return -1;
     }
 
     private static bool IsOnlyLineFeeds(ReadOnlySpan<char> text) => !text.IsEmpty && !text.ContainsAnyExcept(LF);

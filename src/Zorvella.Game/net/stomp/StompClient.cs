@@ -30,6 +30,10 @@ public sealed class StompClient
     private int status = (int)StompStatus.Connecting;
     private long serverActivity;
     private string partialData = "";
+
+    // The frames of one received text, reused; taken while in use so that a text arriving from inside
+    // a callback gets a list of its own.
+    private List<Frame>? spareFrames = new();
     private ITimer? pinger;
     private ITimer? ponger;
     private bool errorHandlerAttached;
@@ -46,7 +50,7 @@ public sealed class StompClient
         this.time = time;
         SockJs = sockJs;
         serverActivity = time.GetTimestamp();
-        sockJs.MessageReceived += (_, e) => OnMessage(e.Message);
+        sockJs.TextReceived += OnMessage;
         sockJs.OnClosed += (_, _) => OnClose();
         sockJs.OnOpened += (_, _) => OnOpen();
     }
@@ -214,27 +218,39 @@ public sealed class StompClient
         Transmit(CommandEnum.CONNECT, headers, null);
     }
 
-    private void OnMessage(string text)
+    private void OnMessage(ReadOnlySpan<char> text)
     {
         Interlocked.Exchange(ref serverActivity, time.GetTimestamp());
-        if (text == "\n")
+        if (text is "\n")
         {
             return;
         }
 
-        var set = Frame.Unmarshall(partialData.Length == 0 ? text : partialData + text);
-        partialData = set.Partial.Length > MAX_PARTIAL_LENGTH ? "" : set.Partial;
-        foreach (var frame in set.Frames)
+        var frames = spareFrames ?? new List<Frame>();
+        spareFrames = null;
+        var partial = partialData.Length == 0
+            ? Frame.Unmarshall(text, frames)
+            : Frame.Unmarshall(string.Concat(partialData, text), frames);
+        partialData = partial.Length > MAX_PARTIAL_LENGTH ? "" : partial.ToString();
+        try
         {
-            try
+            foreach (var frame in frames)
             {
-                Handle(frame);
+                try
+                {
+                    Handle(frame);
+                }
+                catch (Exception e)
+                {
+                    // One failing callback must not cost the frames after it.
+                    Console.WriteLine(e.Message);
+                }
             }
-            catch (Exception e)
-            {
-                // One failing callback must not cost the frames after it.
-                Console.WriteLine(e.Message);
-            }
+        }
+        finally
+        {
+            frames.Clear();
+            spareFrames = frames;
         }
     }
 

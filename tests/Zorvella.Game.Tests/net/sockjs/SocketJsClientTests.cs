@@ -81,6 +81,40 @@ public class SocketJsClientTests
         Assert.Empty(channel.Closes);
     }
 
+    [Fact]
+    public void TextsOfManyAndLongPayloadsArriveWholeAndInOrder()
+    {
+        // Longer than the decoding buffer starts, with escapes all along, among more texts than it first holds.
+        var longText = string.Concat(Enumerable.Range(0, 400).Select(i => "\"k" + i + "\":\n"));
+        var first = new[] { "a", longText, "b\0", "", "ç\u2028", "f", "g" };
+        var second = new[] { "short" };
+
+        client.TransportMessage("a[" + string.Join(",", first.Select(t => System.Text.Json.JsonSerializer.Serialize(t))) + "]");
+        client.TransportMessage("a[\"short\"]");
+
+        Assert.Equal(first.Concat(second), received);
+    }
+
+    [Fact]
+    public void ATextDeliveredFromInsideACallbackDoesNotDisturbTheOuterPayload()
+    {
+        var spans = new List<string>();
+        client.TextReceived += text =>
+        {
+            spans.Add(text.ToString());
+            if (text is "outer-1")
+            {
+                client.TransportMessage("a[\"inner-1\",\"inner-2\"]");
+            }
+        };
+
+        client.TransportMessage("a[\"outer-1\",\"outer-2\"]");
+
+        Assert.Equal(new[] { "outer-1", "inner-1", "inner-2", "outer-2" }, spans);
+        // The string event of a text follows its span event, so the nested texts come first there.
+        Assert.Equal(new[] { "inner-1", "inner-2", "outer-1", "outer-2" }, received);
+    }
+
     [Theory]
     [InlineData("c[3000,\"Go away!\"]", 3000, "Go away!")]
     [InlineData("c[4000,\"x\"]", 4000, "x")]

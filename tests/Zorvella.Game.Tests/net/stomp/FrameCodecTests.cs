@@ -78,6 +78,17 @@ public class FrameCodecTests
         Assert.Equal(new[] { "destination", "subscription", "k" }, frame.Headers.Select(h => h.Key));
     }
 
+    [Fact]
+    public void RepeatedAndChangingHeaderValuesReadAsSentFrameAfterFrame()
+    {
+        var text = string.Concat(new[] { "sub-1", "sub-1", "sub-10", " sub-1 ", "sub-" }
+            .Select(id => "MESSAGE\nsubscription:" + id + "\ndestination:/game/attempt\n\nx\0"));
+
+        var set = Frame.Unmarshall(text);
+
+        Assert.Equal(new[] { "sub-1", "sub-1", "sub-10", "sub-1", "sub-" }, set.Frames.Select(f => f.Headers.Subscription));
+    }
+
     [Theory]
     [InlineData("message")]
     [InlineData("1")]
