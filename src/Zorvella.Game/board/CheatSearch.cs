@@ -1,12 +1,15 @@
 namespace Zorvella.Game.Board;
 
 /// <summary>
-/// A depth-first search for a path spelling a word on a board, neighbours tried down, up, right, left.
-/// Each level keeps only the first path its neighbour's search returns and gives the neighbour up when
-/// that path runs through the current cell, so a path never holds a cell twice.
+/// A depth-first search for a path spelling a word on a board, neighbours tried down, up, right, left,
+/// backing out of a branch that fails so every path through a cell is tried; a path never holds a
+/// cell twice. (Keeping only the first path of each neighbour, as a quicker search would, misses words
+/// that are on the board.)
 /// </summary>
 public sealed class CheatSearch
 {
+    private static readonly (int dx, int dy)[] NEIGHBOURS = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+
     private readonly LetterMatrix matrix;
 
     public CheatSearch(LetterMatrix matrix)
@@ -19,46 +22,40 @@ public sealed class CheatSearch
     /// <summary>A path for <paramref name="word"/> whose first letter is at row x, column y, or an empty list.</summary>
     public List<int> checkCheatIter(string word, int x, int y)
     {
-        var result = new List<int>();
-        if (word.Length == 0)
+        var path = new List<int>(word.Length);
+        return word.Length > 0 && extend(word, x, y, path) ? path : new List<int>();
+    }
+
+    // Appends the cell at (x, y) and the rest of the word after it; leaves the path as it was on failure.
+    private bool extend(string word, int x, int y, List<int> path)
+    {
+        if (!isCheatAttemptValid(x, y) || matrix[x, y] != word[path.Count])
         {
-            return result;
+            return false;
         }
 
         var here = CellNumber.of(x, y);
-        if (word.Length == 1)
+        if (path.Contains(here))
         {
-            if (matrix[x, y] == word[0])
-            {
-                result.Add(here);
-            }
-
-            return result;
+            return false;
         }
 
-        if (matrix[x, y] != word[0])
+        path.Add(here);
+        if (path.Count == word.Length)
         {
-            return result;
+            return true;
         }
 
-        var rest = word[1..];
-        ReadOnlySpan<(int dx, int dy)> neighbours = [(1, 0), (-1, 0), (0, 1), (0, -1)];
-        foreach (var (dx, dy) in neighbours)
+        foreach (var (dx, dy) in NEIGHBOURS)
         {
-            if (result.Count > 0 || !isCheatAttemptValid(x + dx, y + dy))
+            if (extend(word, x + dx, y + dy, path))
             {
-                continue;
-            }
-
-            var path = checkCheatIter(rest, x + dx, y + dy);
-            if (path.Count > 0 && !path.Contains(here))
-            {
-                result.Add(here);
-                result.AddRange(path);
+                return true;
             }
         }
 
-        return result;
+        path.RemoveAt(path.Count - 1);
+        return false;
     }
 
     /// <summary>The first path for <paramref name="word"/> in row-major order of its start cell, or an empty list.</summary>

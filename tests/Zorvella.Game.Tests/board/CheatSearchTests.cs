@@ -38,6 +38,40 @@ public class CheatSearchTests
     }
 
     [Fact]
+    public void AWordWhoseFirstBranchFailsIsStillFound()
+    {
+        // The word lies only along 22, 12, 02, 01. At 02 the down-first order first steps back onto 12,
+        // the cell the path came from; a search that kept that first answer would never try 01.
+        var m = board(
+            "BAB",
+            "CCA",
+            "CBA");
+        Assert.Equal(new[] { 22, 12, 2, 1 }, new CheatSearch(m).findPath("AABA"));
+    }
+
+    [Fact]
+    public void EveryLaidWordIsFoundOnItsBoard()
+    {
+        var words = new[] { "ABABA", "LEVEL", "BANANA", "MISSISSIPPI", "AAAAAA", "TOWER", "COFFEE" };
+        for (var seed = 0; seed < 300; seed++)
+        {
+            var generator = new BoardGenerator(new SeededArtRandom(seed), new SeededArtRandom(seed + 1000));
+            var size = 5 + seed % 4;
+            generator.rearrangeMatrix(size, size);
+            generator.generate(words[seed % words.Length]);
+
+            var path = new CheatSearch(generator.letterMatrix).findPath(generator.targetWord);
+
+            Assert.True(path.Count == generator.targetWord.Length, $"seed {seed}: {generator.targetWord} not found");
+            Assert.Equal(path.Count, path.Distinct().Count());
+            for (var i = 1; i < path.Count; i++)
+            {
+                Assert.Equal(1, Math.Abs(CellNumber.rowOf(path[i]) - CellNumber.rowOf(path[i - 1])) + Math.Abs(CellNumber.columnOf(path[i]) - CellNumber.columnOf(path[i - 1])));
+            }
+        }
+    }
+
+    [Fact]
     public void ABoardWithoutTheWordGivesNothingAndLeavesTheGameUnchanged()
     {
         Assert.Empty(new CheatSearch(board("ABC", "DEF")).findPath("CAT"));
