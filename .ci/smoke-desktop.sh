@@ -10,7 +10,8 @@ cd "$(dirname "$0")/.."
 
 need=()
 command -v xvfb-run >/dev/null || need+=(xvfb xauth)
-command -v convert >/dev/null || need+=(imagemagick)
+# identify, not convert: a machine may carry a stand-in convert without the rest of ImageMagick.
+command -v identify >/dev/null || need+=(imagemagick)
 if [ ${#need[@]} -gt 0 ]; then
     if [ "$(id -u)" -eq 0 ]; then sudo=""; else sudo="sudo"; fi
     $sudo env DEBIAN_FRONTEND=noninteractive apt-get update -qq
