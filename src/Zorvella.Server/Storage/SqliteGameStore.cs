@@ -208,10 +208,14 @@ public sealed class SqliteGameStore : IGameStore
             var command = Create(
                 """
                 SELECT
-                    (SELECT count(*) FROM users o WHERE o.single_at IS NOT NULL AND (u.single_at IS NULL OR o.single_best > u.single_best
-                        OR (o.single_best = u.single_best AND (o.single_at < u.single_at OR (o.single_at = u.single_at AND o.id < u.id))))),
-                    (SELECT count(*) FROM users o WHERE o.multi_at IS NOT NULL AND (u.multi_at IS NULL OR o.multi_score > u.multi_score
-                        OR (o.multi_score = u.multi_score AND (o.multi_at < u.multi_at OR (o.multi_at = u.multi_at AND o.id < u.id))))),
+                    CASE WHEN u.single_at IS NULL THEN (SELECT count(*) FROM users o WHERE o.single_at IS NOT NULL)
+                    ELSE (SELECT count(*) FROM users o WHERE o.single_at IS NOT NULL AND o.single_best > u.single_best)
+                        + (SELECT count(*) FROM users o WHERE o.single_at IS NOT NULL AND o.single_best = u.single_best
+                            AND (o.single_at < u.single_at OR (o.single_at = u.single_at AND o.id < u.id))) END,
+                    CASE WHEN u.multi_at IS NULL THEN (SELECT count(*) FROM users o WHERE o.multi_at IS NOT NULL)
+                    ELSE (SELECT count(*) FROM users o WHERE o.multi_at IS NOT NULL AND o.multi_score > u.multi_score)
+                        + (SELECT count(*) FROM users o WHERE o.multi_at IS NOT NULL AND o.multi_score = u.multi_score
+                            AND (o.multi_at < u.multi_at OR (o.multi_at = u.multi_at AND o.id < u.id))) END,
                     u.single_best, u.multi_score, u.multi_wins
                 FROM users u WHERE u.id = $id
                 """,

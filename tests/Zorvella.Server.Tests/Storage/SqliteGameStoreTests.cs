@@ -150,6 +150,36 @@ public sealed class SqliteGameStoreTests : IDisposable
     }
 
     [Fact]
+    public void APlayersStandingIsItsPlaceOnTheAllTimeBoardsAndUnrankedPlayersComeLast()
+    {
+        // Ties on score and on time, so every tie-break of the board is exercised.
+        var a = User("a");
+        var b = User("b");
+        var c = User("c");
+        var d = User("d");
+        var unranked = User("unranked");
+        store.RecordSingleGame(a, 300, MONDAY);
+        store.RecordSingleGame(b, 300, MONDAY);
+        store.RecordSingleGame(c, 300, MONDAY.AddMinutes(-1));
+        store.RecordSingleGame(d, 700, MONDAY.AddMinutes(5));
+        store.RecordMultiResult(a, b, MONDAY);
+        store.RecordMultiResult(c, d, MONDAY);
+        store.RecordMultiResult(d, b, MONDAY.AddMinutes(1));
+
+        foreach (var mode in Enum.GetValues<GameMode>())
+        {
+            var board = store.GetLeaderboard(mode, RankingPeriod.ALL, MONDAY, 1000);
+            foreach (var (id, name) in new[] { (a, "a"), (b, "b"), (c, "c"), (d, "d"), (unranked, "unranked") })
+            {
+                var standing = store.GetStanding(id);
+                var place = mode == GameMode.SINGLE ? standing.SingleplayerIndex : standing.MultiplayerIndex;
+                var row = board.SingleOrDefault(r => r.Username == name);
+                Assert.Equal(row?.RankingIndex ?? board.Count, place);
+            }
+        }
+    }
+
+    [Fact]
     public void DailyAndWeeklyBoardsHoldOnlyTheGamesOfTheCurrentUtcDayAndIsoWeek()
     {
         var player = User("player");
