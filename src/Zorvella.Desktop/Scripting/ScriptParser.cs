@@ -14,7 +14,7 @@ namespace Zorvella.Desktop.Scripting;
 /// release                 lift the pointer
 /// trace-target            trace the current target word, press to release
 /// trace-target hold       the same, but keep the pointer down on the last cell
-/// trace-wrong             trace two cells that do not spell the target word
+/// trace-wrong             trace three cells that do not spell the target word
 /// click btnName           click the button of that view object
 /// screenshot shots/board  save the next frame as shots/board.png
 /// expect-text lblSGPoints 0      the label shows exactly "0"
