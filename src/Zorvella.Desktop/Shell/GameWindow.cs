@@ -32,6 +32,7 @@ public sealed class GameWindow : IDisposable
 
     private readonly DesktopOptions options;
     private readonly MemoryDebugLog scriptLog = new();
+    private readonly DataDirectoryLock? dataLock;
     private readonly FileDebugLog fileLog;
     private readonly IDebugLog log;
     private readonly FontSet fonts;
@@ -52,6 +53,11 @@ public sealed class GameWindow : IDisposable
         if (!DataDirectory.TryCreate(dataDir, out var why))
         {
             throw new StartupException($"cannot use the data folder {dataDir}: {why}");
+        }
+
+        if (!DataDirectoryLock.TryAcquire(dataDir, out dataLock, out why))
+        {
+            throw new StartupException($"cannot use the data folder {dataDir}: {why} (give this window its own with --data-dir)");
         }
 
         fileLog = new FileDebugLog(dataDir);
@@ -199,6 +205,7 @@ public sealed class GameWindow : IDisposable
         fonts.Dispose();
         Raylib.CloseWindow();
         fileLog.Dispose();
+        dataLock?.Dispose();
     }
 
     /// <summary>The script's view of the window: frames, the pointer through the engine's input, and the scene.</summary>
