@@ -1,16 +1,23 @@
 using System.Numerics;
 using Raylib_cs;
 using Zorvella.Engine.Input;
+using Zorvella.Engine.Scene;
 
 namespace Zorvella.Desktop.Input;
 
 /// <summary>
 /// Turns the window's mouse, touch and keyboard into the engine's pointer events once per frame:
-/// the left button (or the first touch) is the finger; typed characters, Backspace, Enter and
-/// Ctrl+V go to the focused text field. Esc is left alone for the screens' "back".
+/// the left button (or the first touch) is the finger; typed characters, Backspace, Delete, the
+/// arrows, Home, End, Enter and Ctrl+V go to the focused text field. Esc is left alone for the screens' "back".
 /// </summary>
 public sealed class DesktopInputPump
 {
+    private static readonly (KeyboardKey Key, CaretMove Move)[] caretKeys =
+    [
+        (KeyboardKey.Left, CaretMove.LEFT), (KeyboardKey.Right, CaretMove.RIGHT),
+        (KeyboardKey.Home, CaretMove.START), (KeyboardKey.End, CaretMove.END),
+    ];
+
     private readonly PointerInput input;
     private readonly CanvasScaler scaler;
     private bool held;
@@ -56,6 +63,8 @@ public sealed class DesktopInputPump
         last = point;
     }
 
+    private static bool pressedOrRepeated(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+
     private void pollKeys()
     {
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -66,9 +75,22 @@ public sealed class DesktopInputPump
             }
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        if (pressedOrRepeated(KeyboardKey.Backspace))
         {
             input.Backspace();
+        }
+
+        if (pressedOrRepeated(KeyboardKey.Delete))
+        {
+            input.Delete();
+        }
+
+        foreach (var (key, move) in caretKeys)
+        {
+            if (pressedOrRepeated(key))
+            {
+                input.MoveCaret(move);
+            }
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))

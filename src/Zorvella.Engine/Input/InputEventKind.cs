@@ -8,4 +8,6 @@ internal enum InputEventKind
     TEXT = 3,
     BACKSPACE = 4,
     ENTER = 5,
+    DELETE = 6,
+    CARET = 7,
 }

@@ -80,6 +80,12 @@ public sealed class PointerInput : IFrameComponent
     /// <summary>Queues a backspace for the focused input.</summary>
     public void Backspace() => Queue(new InputEvent(InputEventKind.BACKSPACE, default));
 
+    /// <summary>Queues a forward delete for the focused input.</summary>
+    public void Delete() => Queue(new InputEvent(InputEventKind.DELETE, default));
+
+    /// <summary>Queues a caret move for the focused input.</summary>
+    public void MoveCaret(CaretMove move) => Queue(new InputEvent(InputEventKind.CARET, default, Caret: move));
+
     /// <summary>Queues Enter: the focused input ends its edit and loses the focus.</summary>
     public void Enter() => Queue(new InputEvent(InputEventKind.ENTER, default));
 
@@ -177,6 +183,12 @@ public sealed class PointerInput : IFrameComponent
                 return false;
             case InputEventKind.BACKSPACE when focused?.Input is { } input:
                 input.Backspace();
+                return false;
+            case InputEventKind.DELETE when focused?.Input is { } input:
+                input.Delete();
+                return false;
+            case InputEventKind.CARET when focused?.Input is { } input:
+                input.MoveCaret(e.Caret);
                 return false;
             case InputEventKind.ENTER:
                 Focus(null);

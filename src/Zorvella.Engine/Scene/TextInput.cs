@@ -2,7 +2,7 @@ namespace Zorvella.Engine.Scene;
 
 /// <summary>
 /// An editable one-line text field. The shell types into the focused field through
-/// <see cref="Type"/> and <see cref="Backspace"/>; the game reads <see cref="Text"/>.
+/// <see cref="Type"/>, <see cref="Backspace"/>, <see cref="Delete"/> and <see cref="MoveCaret"/>; the game reads <see cref="Text"/>.
 /// </summary>
 public sealed class TextInput
 {
@@ -72,6 +72,35 @@ public sealed class TextInput
         var width = caret >= 2 && char.IsSurrogatePair(text[caret - 2], text[caret - 1]) ? 2 : 1;
         Text = text.Remove(caret - width, width);
         CaretIndex = caret - width;
+    }
+
+    /// <summary>Deletes the character after the caret.</summary>
+    public void Delete()
+    {
+        var caret = Math.Clamp(CaretIndex, 0, text.Length);
+        if (!Interactable || caret == text.Length)
+        {
+            return;
+        }
+
+        var width = caret + 1 < text.Length && char.IsSurrogatePair(text[caret], text[caret + 1]) ? 2 : 1;
+        Text = text.Remove(caret, width);
+        CaretIndex = caret;
+    }
+
+    /// <summary>Moves the caret: one character left or right, or to the start or the end of the text.</summary>
+    public void MoveCaret(CaretMove move)
+    {
+        var caret = Math.Clamp(CaretIndex, 0, text.Length);
+        CaretIndex = move switch
+        {
+            CaretMove.LEFT when caret >= 2 && char.IsSurrogatePair(text[caret - 2], text[caret - 1]) => caret - 2,
+            CaretMove.LEFT => Math.Max(0, caret - 1),
+            CaretMove.RIGHT when caret + 1 < text.Length && char.IsSurrogatePair(text[caret], text[caret + 1]) => caret + 2,
+            CaretMove.RIGHT => Math.Min(text.Length, caret + 1),
+            CaretMove.START => 0,
+            _ => text.Length,
+        };
     }
 
     internal void FinishEditing() => EndEdit?.Invoke(text);

@@ -233,6 +233,40 @@ public class PointerInputTests
         Assert.False(ok.IsHovered);
     }
 
+    // Keys: < and > move the caret, ^ and $ go to the start and end, x deletes forward, b is backspace;
+    // any other character is typed. The field starts as "a😀c" with the caret at its end.
+    [Theory]
+    [InlineData("<<x", "ac", 1)]
+    [InlineData("<b", "ac", 1)]
+    [InlineData("<<<<<<x", "😀c", 0)]
+    [InlineData("^Z$Y", "Za😀cY", 6)]
+    [InlineData("^<b>>>>>>x", "a😀c", 4)]
+    public void CaretKeysMoveByWholeCharactersAndDeleteForward(string keys, string expected, int caret)
+    {
+        var name = AddInput("name", 0);
+        input.Press(new Vector2(0, -500));
+        input.Release(new Vector2(0, -500));
+        input.Update(0.016f);
+        input.Type("a\U0001F600c");
+        foreach (var key in keys)
+        {
+            switch (key)
+            {
+                case '<': input.MoveCaret(CaretMove.LEFT); break;
+                case '>': input.MoveCaret(CaretMove.RIGHT); break;
+                case '^': input.MoveCaret(CaretMove.START); break;
+                case '$': input.MoveCaret(CaretMove.END); break;
+                case 'x': input.Delete(); break;
+                case 'b': input.Backspace(); break;
+                default: input.Type(key.ToString()); break;
+            }
+        }
+
+        input.Update(0.016f);
+
+        Assert.Equal((expected, caret), (name.Text, name.CaretIndex));
+    }
+
     [Fact]
     public void TypingGoesToTheFocusedInputAndBackspaceRemovesASurrogatePairWhole()
     {
