@@ -1,6 +1,7 @@
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Routines;
 using Zorvella.Engine.Threading;
+using Zorvella.Game.Board;
 using Zorvella.Game.Net.Json;
 using Zorvella.Game.Net.Stomp;
 using Msg = Zorvella.Game.Net.Match.Messages;
@@ -91,7 +92,7 @@ public sealed partial class NetworkOperator
     public void sendAttempt(List<int> path) => routines.Start(SendAttemptRequestMessage(getAttemptListOf(path)));
 
     public static List<Msg.AttemptPoint> getAttemptListOf(List<int> indexes) =>
-        indexes.Select(i => new Msg.AttemptPoint { X = i % 10, Y = i / 10 }).ToList();
+        indexes.Select(i => new Msg.AttemptPoint { X = CellNumber.columnOf(i), Y = CellNumber.rowOf(i) }).ToList();
 
     public IEnumerator<Wait?> SendAttemptRequestMessage(List<Msg.AttemptPoint> pathPoints)
     {
