@@ -134,7 +134,8 @@ public sealed class BackendHost : IAsyncDisposable
                 provider.GetRequiredService<IRoomRecords>(),
                 boards,
                 clock,
-                provider.GetRequiredService<ILogger<RoomRegistry>>()));
+                provider.GetRequiredService<ILogger<RoomRegistry>>(),
+                provider.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping));
         }
         services.AddSingleton(provider => new MatchApplication(
             provider.GetService<MatchmakingQueue>(), provider.GetService<RoomRegistry>(), provider.GetRequiredService<ILogger<MatchApplication>>()));

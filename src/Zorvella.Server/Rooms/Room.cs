@@ -163,11 +163,15 @@ public sealed class Room
     }
 
     /// <summary>The player's connection ended or it said goodbye.</summary>
-    public void Leave(IMatchClient client)
+    /// <param name="serverStopping">
+    /// The connection ends because this server is stopping: nobody left the match, so a match in
+    /// play ends without a winner. A match already decided by score keeps its result.
+    /// </param>
+    public void Leave(IMatchClient client, bool serverStopping = false)
     {
         try
         {
-            LeaveLocked(client);
+            LeaveLocked(client, serverStopping);
         }
         finally
         {
@@ -175,7 +179,7 @@ public sealed class Room
         }
     }
 
-    private void LeaveLocked(IMatchClient client)
+    private void LeaveLocked(IMatchClient client, bool serverStopping)
     {
         lock (gate)
         {
@@ -188,6 +192,10 @@ public sealed class Room
             seats[seat].Left = true;
             switch (Phase)
             {
+                case RoomPhase.PLAYING when serverStopping:
+                    board = null;
+                    Phase = RoomPhase.CLOSED;
+                    break;
                 case RoomPhase.PLAYING:
                     GameOver(1 - seat, GameOverType.OpponentLeft);
                     Terminate(RoomTerminatedType.OpponentLeft);
@@ -336,7 +344,9 @@ public sealed class Room
     {
         var winner = seats[winnerSeat];
         var loser = seats[1 - winnerSeat];
-        pendingResult = (winner.Player!.UserId, loser.Player!.UserId);
+        // One account in both seats (two devices searching at once) plays on, but a win over
+        // oneself is not a result.
+        pendingResult = winner.Player!.UserId == loser.Player!.UserId ? null : (winner.Player.UserId, loser.Player.UserId);
         for (var i = 0; i < seats.Length; i++)
         {
             var self = seats[i];

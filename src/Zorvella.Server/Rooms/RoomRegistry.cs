@@ -7,9 +7,10 @@ namespace Zorvella.Server.Rooms;
 /// <summary>
 /// The rooms of one game server, keyed by room and by the connections seated in them. A room
 /// opens with its first genuine ticket and is forgotten once closed; its id stays refused until
-/// every ticket of it has expired.
+/// every ticket of it has expired. Connections that end once <paramref name="stopping"/> is
+/// signalled end because the server stops, not because their players left.
 /// </summary>
-public sealed class RoomRegistry(RoomTickets tickets, AccessTokens tokens, IRoomRecords records, Func<IBoardSource> newBoards, TimeProvider clock, ILogger<RoomRegistry> logger)
+public sealed class RoomRegistry(RoomTickets tickets, AccessTokens tokens, IRoomRecords records, Func<IBoardSource> newBoards, TimeProvider clock, ILogger<RoomRegistry> logger, CancellationToken stopping = default)
 {
     private readonly Dictionary<string, Room> rooms = [];
     private readonly Dictionary<long, Room> byConnection = [];
@@ -47,7 +48,7 @@ public sealed class RoomRegistry(RoomTickets tickets, AccessTokens tokens, IRoom
         {
             byConnection.Remove(client.ConnectionId, out room);
         }
-        room?.Leave(client);
+        room?.Leave(client, stopping.IsCancellationRequested);
     }
 
     /// <summary>Moves every room's timers and forgets closed rooms.</summary>

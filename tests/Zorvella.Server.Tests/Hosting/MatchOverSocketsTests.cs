@@ -121,6 +121,26 @@ public sealed class MatchOverSocketsTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task ARestartDuringAMatchGivesNobodyAWin()
+    {
+        await MatchAsync();
+
+        // The server closes every connection as it stops; nobody left the match.
+        var restarting = backend.RestartAsync();
+        while (!restarting.IsCompleted)
+        {
+            await alice.SettleAsync(20);
+        }
+        await restarting;
+
+        foreach (var player in new[] { alice, bob })
+        {
+            var rankings = TestBackend.Read<RankingsResponse>((await backend.SendAsync(HttpMethod.Get, "/users/rankings", auth: player.Network.authToken)).Body);
+            Assert.Equal((0, 0), (rankings.MultiplayerScore, rankings.MultiplayerWinCount));
+        }
+    }
+
+    [Fact]
     public async Task APlayerWithAnUnknownTokenCannotEnterTheRoom()
     {
         var intruder = new ScriptedPlayer(table, backend.Host.BaseAddress, "Bearer forged", "intruder");

@@ -268,6 +268,49 @@ public sealed class RoomTests
     }
 
     [Fact]
+    public void AServerStoppingMidMatchEndsItWithoutAWinnerButKeepsADecidedResult()
+    {
+        BothEnter();
+        clock.AdvanceSeconds(2);
+        Solve(bob);
+        alice.Clear();
+
+        room.Leave(bob, serverStopping: true);
+        room.Leave(alice, serverStopping: true);
+
+        Assert.Empty(alice.Of<GameOverResponse>());
+        Assert.Empty(records.Results);
+        Assert.True(room.IsClosed);
+
+        var decided = new Room("decided", clock, boards, records);
+        Assert.Equal(EnterResult.Entered, decided.Enter(0, alice, 1));
+        Assert.Equal(EnterResult.Entered, decided.Enter(1, bob, 2));
+        clock.AdvanceSeconds(2);
+        for (var i = 0; i < 7; i++)
+        {
+            decided.Attempt(bob, TopRow(bob.Last<GameBoardResponse>().Grid!.Word!.Length));
+        }
+
+        decided.Leave(alice, serverStopping: true);
+
+        Assert.Equal([(2L, 1L)], records.Results);
+    }
+
+    [Fact]
+    public void OneAccountInBothSeatsPlaysButFilesNoResult()
+    {
+        Assert.Equal(EnterResult.Entered, room.Enter(0, alice, 1));
+        Assert.Equal(EnterResult.Entered, room.Enter(1, bob, 1));
+        clock.AdvanceSeconds(2);
+        Solve(alice);
+
+        room.Leave(bob);
+
+        Assert.Equal(GameOverType.OpponentLeft, alice.Last<GameOverResponse>().Type);
+        Assert.Empty(records.Results);
+    }
+
+    [Fact]
     public void APlayerLeavingAfterTheDecidingWordKeepsTheResultOfTheScore()
     {
         BothEnter();
