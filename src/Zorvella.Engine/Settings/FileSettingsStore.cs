@@ -140,6 +140,11 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             return "it is not valid JSON";
         }
+        catch (InvalidOperationException)
+        {
+            // Raised for a name or string whose bytes or escapes make no text.
+            return "it holds text that is not valid UTF-8";
+        }
     }
 
     private void MoveAside(string problem)

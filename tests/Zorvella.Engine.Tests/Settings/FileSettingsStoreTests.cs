@@ -69,6 +69,10 @@ public sealed class FileSettingsStoreTests : IDisposable
         { "empty", Array.Empty<byte>() },
         { "truncated", Encoding.UTF8.GetBytes("{\"userName\": \"bob\", \"bestSc") },
         { "binary junk", new byte[] { 0xFF, 0xFE, 0x00, 0x7B, 0x80, 0xC3, 0x28, 0x00 } },
+        // Well-formed JSON whose text is not: the reader accepts these and fails only on reading the value.
+        { "a stray byte inside a value", [.. Encoding.UTF8.GetBytes("{\"k\": \""), 0xC3, .. Encoding.UTF8.GetBytes("\"}")] },
+        { "a stray byte inside a name", [.. Encoding.UTF8.GetBytes("{\""), 0xFF, .. Encoding.UTF8.GetBytes("\": 1}")] },
+        { "an escaped lone surrogate", Encoding.UTF8.GetBytes("{\"k\": \"\\ud800\"}") },
     };
 
     [Theory]
