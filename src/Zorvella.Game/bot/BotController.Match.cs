@@ -254,7 +254,7 @@ public sealed partial class BotController
             if (correct)
             {
                 playerCorrectCount++;
-                playerCorrectTime += (float)(botTime - roundStartTime);
+                playerCorrectTime += (float)roundElapsed();
                 playerScore += roundPoints();
                 inRound = false;
                 routines.Start(delayedNewBoard(attemptDelay));
@@ -272,7 +272,11 @@ public sealed partial class BotController
     }
 
     /// <summary>30 less the seconds the board has been open, truncated toward zero.</summary>
-    private int roundPoints() => (int)(ROUND_TIME - (botTime - roundStartTime));
+    private int roundPoints() => (int)(ROUND_TIME - roundElapsed());
+
+    // The first board opens while the match intro still covers it; a word traced then counts as
+    // found at the board's start, so a board is never worth more than 30.
+    private double roundElapsed() => Math.Max(0, botTime - roundStartTime);
 
     private void clearAttempt()
     {

@@ -57,6 +57,21 @@ public sealed class BotMatchTests
     }
 
     [Fact]
+    public void AWordTracedBeforeTheInitialBoardsClockStartsIsWorthAFullBoardNoMore()
+    {
+        var f = new BotFixture(roster: (17, 3));
+        f.Random.Push(0.5f, 0f, 0f, 1f, 1f);
+        f.StartMatch();
+
+        f.RunTo(0.5);
+        f.TraceWord();
+        f.Loop.Tick(FRAME);
+
+        Assert.Equal(30, f.Bot.playerScore);
+        Assert.Equal(0f, f.Bot.playerCorrectTime);
+    }
+
+    [Fact]
     public void InitialBoardStartsItsClockTwoSecondsLate()
     {
         var f = new BotFixture(roster: (17, 3));
