@@ -70,30 +70,36 @@ public sealed class SockJsConnection : ISockJsSink
         }
     }
 
-    /// <summary>Runs the connection until either side ends it; the session hears onClosed once.</summary>
+    /// <summary>Runs the connection until either side ends it; the session hears onClosed once, however it ended.</summary>
     public async Task RunAsync(ISockJsSession session, CancellationToken stopping)
     {
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(stopping);
-        var sending = SendLoopAsync(linked.Token);
-        var receiving = ReceiveLoopAsync(session, linked.Token);
-        var first = await Task.WhenAny(sending, receiving);
-        // One side has ended: give the other a moment to finish (the close frame, the close
-        // handshake), never waiting on a dead peer for long.
-        outgoing.Writer.TryComplete();
-        var other = first == sending ? receiving : sending;
-        if (await Task.WhenAny(other, Task.Delay(CLOSE_GRACE, clock, CancellationToken.None)) != other)
-        {
-            await linked.CancelAsync();
-        }
-        await Observe(sending);
-        await Observe(receiving);
         try
         {
-            session.OnClosed();
+            using var linked = CancellationTokenSource.CreateLinkedTokenSource(stopping);
+            var sending = SendLoopAsync(linked.Token);
+            var receiving = ReceiveLoopAsync(session, linked.Token);
+            var first = await Task.WhenAny(sending, receiving);
+            // One side has ended: give the other a moment to finish (the close frame, the close
+            // handshake), never waiting on a dead peer for long.
+            outgoing.Writer.TryComplete();
+            var other = first == sending ? receiving : sending;
+            if (await Task.WhenAny(other, Task.Delay(CLOSE_GRACE, clock, CancellationToken.None)) != other)
+            {
+                await linked.CancelAsync();
+            }
+            await Observe(sending);
+            await Observe(receiving);
         }
-        catch (Exception e)
+        finally
         {
-            logger.LogError(e, "session close handler failed");
+            try
+            {
+                session.OnClosed();
+            }
+            catch (Exception e)
+            {
+                logger.LogError(e, "session close handler failed");
+            }
         }
     }
 
@@ -106,6 +112,11 @@ public sealed class SockJsConnection : ISockJsSink
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
         {
             logger.LogDebug("sockjs loop ended: {Reason}", e.Message);
+        }
+        catch (Exception e)
+        {
+            // A fault of ours or of the session: this connection ends, everyone else goes on.
+            logger.LogError(e, "sockjs connection from {Address} failed", RemoteAddress);
         }
     }
 
