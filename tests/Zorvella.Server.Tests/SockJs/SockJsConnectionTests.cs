@@ -26,6 +26,26 @@ public sealed class SockJsConnectionTests
         Assert.Equal((1, 1), (session.Messages, session.Closes));
     }
 
+    [Fact]
+    public async Task AClientThatStopsReadingIsCutOffOnceTheCloseGraceHasPassed()
+    {
+        using var pair = await SocketPair.OpenAsync();
+        var time = new FakeTimeProvider();
+        var session = new CountingSession();
+        var connection = new SockJsConnection(pair.Server, "127.0.0.1", time, NullLogger.Instance);
+        var run = connection.RunAsync(session, CancellationToken.None);
+
+        // Far more than the socket buffers hold: the send waits on a client that never reads.
+        connection.Send(new string('x', 1024 * 1024));
+        connection.Close(1002, "Protocol error");
+        time.Advance(SockJsConnection.CLOSE_GRACE / 2);
+        Assert.False(run.IsCompleted);
+        time.Advance(SockJsConnection.CLOSE_GRACE / 2);
+
+        await run.WaitAsync(PATIENCE);
+        Assert.Equal(1, session.Closes);
+    }
+
     private sealed class CountingSession : ISockJsSession
     {
         public bool Throws { get; init; }
