@@ -21,7 +21,9 @@ public sealed class SockJsConnection : ISockJsSink
 
     /// <summary>Messages waiting for a client that does not read; past this the client is dropped, not the server's memory.</summary>
     public const int MAX_QUEUED = 4096;
-    private static readonly TimeSpan CLOSE_GRACE = TimeSpan.FromSeconds(2);
+
+    /// <summary>Time the loops get to finish once the connection starts closing; then both are cancelled.</summary>
+    public static readonly TimeSpan CLOSE_GRACE = TimeSpan.FromSeconds(2);
 
     private readonly WebSocket socket;
     private readonly TimeProvider clock;
@@ -31,6 +33,10 @@ public sealed class SockJsConnection : ISockJsSink
     // is most of a round trip. The loop only copies into the transport's buffer and never blocks.
     private readonly Channel<Outgoing> outgoing = Channel.CreateUnbounded<Outgoing>(
         new UnboundedChannelOptions { SingleReader = true, AllowSynchronousContinuations = true });
+    // Cancels both loops when the close grace runs out; made with the clock, so its timer runs on it.
+    private readonly CancellationTokenSource cutOff;
+    private readonly Lock gate = new();
+    private bool ended;
     private int closing;
     private long lastSent;
     private int queued;
@@ -41,6 +47,7 @@ public sealed class SockJsConnection : ISockJsSink
         RemoteAddress = remoteAddress;
         this.clock = clock;
         this.logger = logger;
+        cutOff = new CancellationTokenSource(Timeout.InfiniteTimeSpan, clock);
         lastSent = clock.GetTimestamp();
     }
 
@@ -61,39 +68,61 @@ public sealed class SockJsConnection : ISockJsSink
         outgoing.Writer.TryWrite(new Outgoing(message, null));
     }
 
-    public void Close(int code, string reason)
+    public void Close(int code, string reason) => BeginClosing(SockJsFrames.Close(code, reason));
+
+    /// <summary>Takes no more messages, queues the close frame if there is one and starts the close grace.</summary>
+    private void BeginClosing(string? closeFrame)
     {
-        if (Interlocked.Exchange(ref closing, 1) == 0)
+        if (Interlocked.Exchange(ref closing, 1) != 0)
         {
-            outgoing.Writer.TryWrite(new Outgoing(null, SockJsFrames.Close(code, reason)));
-            outgoing.Writer.TryComplete();
+            return;
+        }
+        if (closeFrame is not null)
+        {
+            outgoing.Writer.TryWrite(new Outgoing(null, closeFrame));
+        }
+        outgoing.Writer.TryComplete();
+        // A client that stopped reading never takes the close frame, and one that stopped answering
+        // never finishes the close handshake: neither holds the connection past the grace.
+        lock (gate)
+        {
+            if (!ended)
+            {
+                cutOff.CancelAfter(CLOSE_GRACE);
+            }
         }
     }
 
-    /// <summary>Runs the connection until either side ends it; the session hears onClosed once.</summary>
+    /// <summary>Runs the connection until either side ends it; the session hears onClosed once, however it ended.</summary>
     public async Task RunAsync(ISockJsSession session, CancellationToken stopping)
     {
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(stopping);
-        var sending = SendLoopAsync(linked.Token);
-        var receiving = ReceiveLoopAsync(session, linked.Token);
-        var first = await Task.WhenAny(sending, receiving);
-        // One side has ended: give the other a moment to finish (the close frame, the close
-        // handshake), never waiting on a dead peer for long.
-        outgoing.Writer.TryComplete();
-        var other = first == sending ? receiving : sending;
-        if (await Task.WhenAny(other, Task.Delay(CLOSE_GRACE, clock, CancellationToken.None)) != other)
-        {
-            await linked.CancelAsync();
-        }
-        await Observe(sending);
-        await Observe(receiving);
         try
         {
-            session.OnClosed();
+            using var linked = CancellationTokenSource.CreateLinkedTokenSource(stopping, cutOff.Token);
+            var sending = SendLoopAsync(linked.Token);
+            var receiving = ReceiveLoopAsync(session, linked.Token);
+            await Task.WhenAny(sending, receiving);
+            // One side has ended: the other gets the close grace to finish (the close frame, the
+            // close handshake), never waiting on a dead peer for long.
+            BeginClosing(null);
+            await Observe(sending);
+            await Observe(receiving);
         }
-        catch (Exception e)
+        finally
         {
-            logger.LogError(e, "session close handler failed");
+            lock (gate)
+            {
+                ended = true;
+                cutOff.Dispose();
+            }
+            try
+            {
+                session.OnClosed();
+            }
+            catch (Exception e)
+            {
+                logger.LogError(e, "session close handler failed");
+            }
         }
     }
 
@@ -106,6 +135,11 @@ public sealed class SockJsConnection : ISockJsSink
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
         {
             logger.LogDebug("sockjs loop ended: {Reason}", e.Message);
+        }
+        catch (Exception e)
+        {
+            // A fault of ours or of the session: this connection ends, everyone else goes on.
+            logger.LogError(e, "sockjs connection from {Address} failed", RemoteAddress);
         }
     }
 

@@ -32,7 +32,7 @@ public static class SockJsFrames
     public static string Close(int code, string reason) =>
         "c[" + code.ToString(System.Globalization.CultureInfo.InvariantCulture) + "," + JsonSerializer.Serialize(reason) + "]";
 
-    /// <summary>The messages of one client frame, or null when it is not JSON of the right shape.</summary>
+    /// <summary>The messages of one client frame, or null when it is not JSON of the right shape or holds a lone surrogate.</summary>
     public static IReadOnlyList<string>? ParseClientFrame(string text)
     {
         if (string.IsNullOrEmpty(text))
@@ -62,8 +62,10 @@ public static class SockJsFrames
             }
             return messages;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // Well-formed JSON can still carry a lone surrogate escape such as "\ud800", which
+            // GetString refuses with InvalidOperationException.
             return null;
         }
     }

@@ -8,14 +8,18 @@ namespace Zorvella.Server.Stomp;
 
 /// <summary>
 /// The server end of one STOMP 1.0/1.1 session over SockJS. Protocol errors (frames over
-/// 64 KiB, unknown commands, malformed frames, frames out of order) get an ERROR frame and the
-/// connection is closed; nothing a client sends escapes this class as an exception.
+/// 64 KiB, unknown commands, malformed frames, frames out of order, too many subscriptions) get
+/// an ERROR frame and the connection is closed; nothing a client sends escapes this class as an
+/// exception.
 /// </summary>
 public sealed class StompServerSession : ISockJsSession, IMatchClient
 {
     public const int MAX_FRAME_BYTES = 64 * 1024;
     public const int SERVER_HEARTBEAT_MS = 10_000;
     public const string SUPPORTED_VERSIONS = "1.0,1.1";
+
+    /// <summary>Subscriptions one connection may hold; the game's client takes fewer than ten.</summary>
+    public const int MAX_SUBSCRIPTIONS = 32;
 
     /// <summary>A client that promised heart-beats and stays silent this many intervals is dropped.</summary>
     private const int SILENT_INTERVALS = 3;
@@ -220,10 +224,11 @@ public sealed class StompServerSession : ISockJsSession, IMatchClient
                     Fail("SUBSCRIBE without destination");
                     return;
                 }
-                lock (gate)
+                // STOMP 1.0 lets the id be left out; the destination then names the subscription.
+                if (!TrySubscribe(string.IsNullOrEmpty(id) ? target : id, target))
                 {
-                    // STOMP 1.0 lets the id be left out; the destination then names the subscription.
-                    subscriptions[string.IsNullOrEmpty(id) ? target : id] = target;
+                    Fail("more than " + MAX_SUBSCRIPTIONS + " subscriptions");
+                    return;
                 }
                 break;
             case CommandEnum.UNSUBSCRIBE:
@@ -251,6 +256,20 @@ public sealed class StompServerSession : ISockJsSession, IMatchClient
                 return;
         }
         Receipt(frame);
+    }
+
+    /// <summary>Adds the subscription or moves an existing one to the target; false when that would pass the cap.</summary>
+    private bool TrySubscribe(string id, string target)
+    {
+        lock (gate)
+        {
+            if (subscriptions.Count >= MAX_SUBSCRIPTIONS && !subscriptions.ContainsKey(id))
+            {
+                return false;
+            }
+            subscriptions[id] = target;
+            return true;
+        }
     }
 
     private void Connect(Frame frame)

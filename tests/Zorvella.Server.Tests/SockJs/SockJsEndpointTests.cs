@@ -66,6 +66,7 @@ public sealed class SockJsEndpointTests : IAsyncLifetime
 
         await SendAsync(socket, "this is not json");
         await SendAsync(socket, "[1,2]");
+        await SendAsync(socket, "[\"\\ud800\"]");
         await SendAsync(socket, "\"CONNECT\\n\\n\\u0000\"");
 
         Assert.StartsWith("a[\"CONNECTED\\nversion:1.0", await ReceiveAsync(socket), StringComparison.Ordinal);

@@ -1,3 +1,4 @@
+using System.Text;
 using Microsoft.Extensions.Logging.Abstractions;
 using Zorvella.Game.Net.Match.Messages;
 using Zorvella.Game.Net.Stomp;
@@ -139,6 +140,26 @@ public sealed class StompServerSessionTests
         Assert.Equal(1002, sink.ClosedWith);
         // Nothing after the error reaches the application.
         Assert.DoesNotContain(application.Sends, s => s.Destination == "/client/enqueue");
+    }
+
+    [Fact]
+    public void PastTheSubscriptionCapTheConnectionIsClosedButARepeatedIdTakesNoNewPlace()
+    {
+        var text = new StringBuilder(Connect());
+        for (var i = 0; i < StompServerSession.MAX_SUBSCRIPTIONS; i++)
+        {
+            text.Append(Subscribe("sub-" + i, "/game/" + i));
+        }
+        session.OnMessage(text.ToString());
+
+        session.OnMessage(Subscribe("sub-0", "/game/enter"));
+        session.Deliver("/game/enter", new EnterResponse());
+        Assert.Equal("sub-0", Single(1).Headers.Subscription);
+        Assert.Null(sink.ClosedWith);
+
+        session.OnMessage(Subscribe("sub-extra", "/game/room-info"));
+        Assert.Equal(CommandEnum.ERROR, Single(2).Command);
+        Assert.Equal(1002, sink.ClosedWith);
     }
 
     [Fact]

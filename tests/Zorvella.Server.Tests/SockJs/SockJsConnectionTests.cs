@@ -1,0 +1,114 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Net.WebSockets;
+using System.Text;
+using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Extensions.Time.Testing;
+using Zorvella.Server.SockJs;
+
+namespace Zorvella.Server.Tests.SockJs;
+
+public sealed class SockJsConnectionTests
+{
+    private static readonly TimeSpan PATIENCE = TimeSpan.FromSeconds(5);
+
+    [Fact]
+    public async Task ASessionThatThrowsStillHearsTheConnectionEnd()
+    {
+        using var pair = await SocketPair.OpenAsync();
+        var session = new CountingSession { Throws = true };
+        var connection = new SockJsConnection(pair.Server, "127.0.0.1", new FakeTimeProvider(), NullLogger.Instance);
+        var run = connection.RunAsync(session, CancellationToken.None);
+
+        await pair.Client.SendAsync(Encoding.UTF8.GetBytes("[\"hello\"]"), WebSocketMessageType.Text, true, CancellationToken.None);
+
+        await run.WaitAsync(PATIENCE);
+        Assert.Equal((1, 1), (session.Messages, session.Closes));
+    }
+
+    [Fact]
+    public async Task AClientThatStopsReadingIsCutOffOnceTheCloseGraceHasPassed()
+    {
+        using var pair = await SocketPair.OpenAsync();
+        var time = new FakeTimeProvider();
+        var session = new CountingSession();
+        var connection = new SockJsConnection(pair.Server, "127.0.0.1", time, NullLogger.Instance);
+        var run = connection.RunAsync(session, CancellationToken.None);
+
+        // Far more than the socket buffers hold: the send waits on a client that never reads.
+        connection.Send(new string('x', 1024 * 1024));
+        connection.Close(1002, "Protocol error");
+        time.Advance(SockJsConnection.CLOSE_GRACE / 2);
+        Assert.False(run.IsCompleted);
+        time.Advance(SockJsConnection.CLOSE_GRACE / 2);
+
+        await run.WaitAsync(PATIENCE);
+        Assert.Equal(1, session.Closes);
+    }
+
+    private sealed class CountingSession : ISockJsSession
+    {
+        public bool Throws { get; init; }
+
+        public int Messages { get; private set; }
+
+        public int Closes { get; private set; }
+
+        public void OnMessage(string message)
+        {
+            Messages++;
+            if (Throws)
+            {
+                throw new InvalidOperationException("boom");
+            }
+        }
+
+        public void OnClosed() => Closes++;
+    }
+
+    /// <summary>A server and a client WebSocket over one loopback TCP connection with small socket buffers.</summary>
+    private sealed class SocketPair : IDisposable
+    {
+        private readonly TcpClient serverEnd;
+        private readonly TcpClient clientEnd;
+
+        private SocketPair(TcpClient serverEnd, TcpClient clientEnd)
+        {
+            this.serverEnd = serverEnd;
+            this.clientEnd = clientEnd;
+            var noKeepAlive = TimeSpan.Zero;
+            Server = WebSocket.CreateFromStream(serverEnd.GetStream(), new WebSocketCreationOptions { IsServer = true, KeepAliveInterval = noKeepAlive });
+            Client = WebSocket.CreateFromStream(clientEnd.GetStream(), new WebSocketCreationOptions { IsServer = false, KeepAliveInterval = noKeepAlive });
+        }
+
+        public WebSocket Server { get; }
+
+        public WebSocket Client { get; }
+
+        public static async Task<SocketPair> OpenAsync()
+        {
+            var listener = new TcpListener(IPAddress.Loopback, 0);
+            listener.Start();
+            try
+            {
+                var clientEnd = new TcpClient { ReceiveBufferSize = 4096 };
+                await clientEnd.ConnectAsync(IPAddress.Loopback, ((IPEndPoint)listener.LocalEndpoint).Port);
+                var serverEnd = await listener.AcceptTcpClientAsync();
+                serverEnd.SendBufferSize = 4096;
+                return new SocketPair(serverEnd, clientEnd);
+            }
+            finally
+            {
+                listener.Stop();
+            }
+        }
+
+        public void Dispose()
+        {
+            Server.Dispose();
+            Client.Dispose();
+            serverEnd.Dispose();
+            clientEnd.Dispose();
+        }
+    }
+}
