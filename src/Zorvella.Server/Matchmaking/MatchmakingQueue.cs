@@ -6,7 +6,8 @@ namespace Zorvella.Server.Matchmaking;
 
 /// <summary>
 /// The master's queue: players are paired first come, first served; each of a pair gets the
-/// game server's address and its own seat ticket for the room. A player leaves the queue when
+/// game server's address and its own seat ticket for the room, and then its master connection is
+/// ended: the player goes on at the game server. A player leaves the queue when
 /// its connection closes, and entries nobody has paired within <see cref="MAX_WAIT"/> are
 /// dropped (clients give up far sooner and play a simulated opponent).
 /// </summary>
@@ -89,6 +90,8 @@ public sealed class MatchmakingQueue(RoomTickets tickets, GameServerDirectory se
             var server = servers.NextServer();
             first.Client.Deliver(DETAIL, new DetailResponse { BaseUrl = server ?? first.Origin, RoomId = ticketFirst });
             second.Client.Deliver(DETAIL, new DetailResponse { BaseUrl = server ?? second.Origin, RoomId = ticketSecond });
+            first.Client.End();
+            second.Client.End();
         }
     }
 

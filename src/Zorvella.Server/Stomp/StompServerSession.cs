@@ -95,6 +95,12 @@ public sealed class StompServerSession : ISockJsSession, IMatchClient
         application.OnDisconnected(this);
     }
 
+    public void End()
+    {
+        sink.Close(1000, "Normal closure");
+        Volatile.Write(ref ended, true);
+    }
+
     public void Deliver(string destination, object message)
     {
         string? subscription;
@@ -245,8 +251,7 @@ public sealed class StompServerSession : ISockJsSession, IMatchClient
                 break;
             case CommandEnum.DISCONNECT:
                 Receipt(frame);
-                sink.Close(1000, "Normal closure");
-                Volatile.Write(ref ended, true);
+                End();
                 return;
             case CommandEnum.ACK or CommandEnum.NACK or CommandEnum.BEGIN or CommandEnum.COMMIT or CommandEnum.ABORT:
                 // Nothing here is acknowledged or transacted; the commands are legal and have no effect.

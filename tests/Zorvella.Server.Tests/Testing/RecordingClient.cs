@@ -9,6 +9,9 @@ public sealed class RecordingClient(long connectionId) : IMatchClient
 
     public long ConnectionId { get; } = connectionId;
 
+    /// <summary>Whether the server ended the connection.</summary>
+    public bool Ended { get; private set; }
+
     public IReadOnlyList<(string Destination, object Message)> Received
     {
         get
@@ -27,6 +30,8 @@ public sealed class RecordingClient(long connectionId) : IMatchClient
             received.Add((destination, message));
         }
     }
+
+    public void End() => Ended = true;
 
     /// <summary>The messages of one type, in order.</summary>
     public List<T> Of<T>() => Received.Select(r => r.Message).OfType<T>().ToList();
