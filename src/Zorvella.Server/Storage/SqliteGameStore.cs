@@ -361,6 +361,14 @@ public sealed class SqliteGameStore : IGameStore
         }
     }
 
+    public void AddSetting(string key, string value)
+    {
+        lock (gate)
+        {
+            Run("INSERT INTO settings (key, value) VALUES ($key, $value) ON CONFLICT (key) DO NOTHING", ("$key", key), ("$value", value));
+        }
+    }
+
     public void Dispose()
     {
         lock (gate)

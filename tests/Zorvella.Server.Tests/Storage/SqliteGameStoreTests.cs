@@ -298,6 +298,16 @@ public sealed class SqliteGameStoreTests : IDisposable
     }
 
     [Fact]
+    public void AnAddedSettingIsStoredOnlyUnderAKeyWithoutAValue()
+    {
+        store.SetSetting("kept", "first");
+        store.AddSetting("kept", "second");
+        store.AddSetting("new", "added");
+
+        Assert.Equal(("first", "added"), (store.GetSetting("kept"), store.GetSetting("new")));
+    }
+
+    [Fact]
     public void ABatchFilesAllItsGamesOrNone()
     {
         var id = User("batcher");
