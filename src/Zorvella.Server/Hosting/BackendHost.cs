@@ -175,9 +175,14 @@ public sealed class BackendHost : IAsyncDisposable
         }
     }
 
-    /// <summary>The room-ticket key, made once and kept with the data so every process of a deployment shares it.</summary>
+    /// <summary>
+    /// The room-ticket key, made once and kept with the data so every process of a deployment shares
+    /// it. Processes started together on a new folder each offer one and all read back the one kept.
+    /// </summary>
     private static byte[] TicketKey(IGameStore store)
     {
+        var offered = RoomTickets.NewKey();
+        store.AddSetting(RoomTickets.KEY_SETTING, Convert.ToBase64String(offered));
         var stored = store.GetSetting(RoomTickets.KEY_SETTING);
         if (stored is not null)
         {
@@ -190,8 +195,7 @@ public sealed class BackendHost : IAsyncDisposable
                 // An unreadable key is replaced; tickets in flight are lost, nothing else.
             }
         }
-        var key = RoomTickets.NewKey();
-        store.SetSetting(RoomTickets.KEY_SETTING, Convert.ToBase64String(key));
-        return key;
+        store.SetSetting(RoomTickets.KEY_SETTING, Convert.ToBase64String(offered));
+        return offered;
     }
 }

@@ -46,4 +46,10 @@ public interface IGameStore : IDisposable
     string? GetSetting(string key);
 
     void SetSetting(string key, string value);
+
+    /// <summary>
+    /// Stores <paramref name="value"/> under <paramref name="key"/> unless the key has a value
+    /// already: of processes adding one key at once, the first one's value is kept.
+    /// </summary>
+    void AddSetting(string key, string value);
 }

@@ -32,7 +32,9 @@ public sealed class SqliteGameStore : IGameStore
         };
         connection = new SqliteConnection(builder.ToString());
         connection.Open();
-        Execute("PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=5000;");
+        // The busy timeout comes first: another process opening the same new file holds its lock
+        // while it switches the file to WAL, and this one waits for it rather than failing.
+        Execute("PRAGMA busy_timeout=5000; PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;");
         Migrate();
     }
 
@@ -359,6 +361,14 @@ public sealed class SqliteGameStore : IGameStore
         }
     }
 
+    public void AddSetting(string key, string value)
+    {
+        lock (gate)
+        {
+            Run("INSERT INTO settings (key, value) VALUES ($key, $value) ON CONFLICT (key) DO NOTHING", ("$key", key), ("$value", value));
+        }
+    }
+
     public void Dispose()
     {
         lock (gate)
@@ -388,8 +398,14 @@ public sealed class SqliteGameStore : IGameStore
         return reader.Read() ? ToUser(reader) : null;
     }
 
+    /// <summary>
+    /// Brings the schema up to date under the database's write lock (the transaction begins
+    /// IMMEDIATE), reading the version only once the lock is held: processes started together on
+    /// a new folder take turns here, and the later ones find the steps applied.
+    /// </summary>
     private void Migrate()
     {
+        using var scope = Begin();
         var version = Convert.ToInt32(Scalar("PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture);
         if (version > SchemaMigrations.STEPS.Count)
         {
@@ -398,12 +414,11 @@ public sealed class SqliteGameStore : IGameStore
         }
         for (var step = version; step < SchemaMigrations.STEPS.Count; step++)
         {
-            using var scope = Begin();
             Execute(SchemaMigrations.STEPS[step]);
             // user_version takes no parameters; the value is our own loop counter.
             Execute($"PRAGMA user_version = {step + 1}");
-            scope.Commit();
         }
+        scope.Commit();
     }
 
     /// <summary>

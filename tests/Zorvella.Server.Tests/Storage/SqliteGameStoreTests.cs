@@ -48,6 +48,37 @@ public sealed class SqliteGameStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task StoresOpenedTogetherOnAFreshFolderEachFindTheSchemaMigratedOnce()
+    {
+        // A master and a game server started together on a new folder open the store at the same moment.
+        for (var round = 0; round < 20; round++)
+        {
+            using var fresh = new TempDirectory();
+            using var start = new Barrier(2);
+            SqliteGameStore Open()
+            {
+                start.SignalAndWait();
+                return new SqliteGameStore(fresh.Path);
+            }
+            var opening = new[] { Task.Run(Open), Task.Run(Open) };
+            try
+            {
+                foreach (var opened in await Task.WhenAll(opening))
+                {
+                    Assert.Equal(SchemaMigrations.STEPS.Count, opened.SchemaVersion);
+                }
+            }
+            finally
+            {
+                foreach (var opened in opening.Where(o => o.IsCompletedSuccessfully))
+                {
+                    (await opened).Dispose();
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void ADatabaseOfTheFirstSchemaUpgradesInPlaceKeepingItsData()
     {
         store.Dispose();
@@ -264,6 +295,16 @@ public sealed class SqliteGameStoreTests : IDisposable
 
         Assert.Equal("v'); DELETE FROM users; --", store.GetSetting("k'; DROP TABLE users; --"));
         Assert.Equal("a'--", store.FindUserById(id)!.Username);
+    }
+
+    [Fact]
+    public void AnAddedSettingIsStoredOnlyUnderAKeyWithoutAValue()
+    {
+        store.SetSetting("kept", "first");
+        store.AddSetting("kept", "second");
+        store.AddSetting("new", "added");
+
+        Assert.Equal(("first", "added"), (store.GetSetting("kept"), store.GetSetting("new")));
     }
 
     [Fact]
