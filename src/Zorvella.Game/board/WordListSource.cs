@@ -116,7 +116,12 @@ public sealed class WordListSource
             else
             {
                 words = list;
-                settings.SetString(GameSettings.KEY_WORDS, result.Text);
+                // Most starts download the list already stored; writing it again would only cost the frame a disk flush.
+                if (settings.GetString(GameSettings.KEY_WORDS, "") != result.Text)
+                {
+                    settings.SetString(GameSettings.KEY_WORDS, result.Text);
+                }
+
                 log.Log("READ ONLINE WORDS FILE");
             }
         }

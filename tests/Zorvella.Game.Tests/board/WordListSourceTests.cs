@@ -77,6 +77,24 @@ public class WordListSourceTests
     }
 
     [Fact]
+    public void ADownloadOfTheListAlreadyStoredIsTakenWithoutWritingTheStoreAgain()
+    {
+        var text = listOf(150);
+        var store = new InMemorySettingsStore();
+        store.SetString("allWords", text);
+        var rig = new Rig(store);
+        rig.source.getWordsOnline();
+        var writes = store.WriteCount;
+
+        rig.http.Reply(0, text);
+        rig.loop.Tick(0.016);
+
+        Assert.Equal(writes, store.WriteCount);
+        Assert.Equal(150, rig.handed[^1].Length);
+        Assert.Contains("READ ONLINE WORDS FILE", rig.log.Lines);
+    }
+
+    [Fact]
     public void AFailedDownloadKeepsTheStoredListAndSaysWhy()
     {
         var rig = new Rig();
