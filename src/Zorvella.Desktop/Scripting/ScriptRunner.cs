@@ -5,7 +5,6 @@ public sealed class ScriptRunner
 {
     private readonly IScriptHost host;
     private double delta = ScriptParser.DEFAULT_DELTA;
-    private string? pendingScreenshot;
     private bool pointerHeld;
 
     public ScriptRunner(IScriptHost host)
@@ -17,20 +16,28 @@ public sealed class ScriptRunner
     {
         for (var i = 0; i < steps.Count; i++)
         {
-            var why = runStep(steps[i]);
+            var step = steps[i];
+            var why = guarded(() => runStep(step));
             if (why is not null)
             {
-                return ScriptResult.fail(steps[i], why, i);
+                return ScriptResult.fail(step, why, i);
             }
         }
 
-        // A screenshot asked for by the last step still gets its frame.
-        if (pendingScreenshot is not null)
-        {
-            frame();
-        }
-
         return ScriptResult.pass(steps.Count);
+    }
+
+    // A screenshot that cannot be written fails its step instead of ending the run.
+    private static string? guarded(Func<string?> step)
+    {
+        try
+        {
+            return step();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     private string? runStep(ScriptStep step)
@@ -75,8 +82,7 @@ public sealed class ScriptRunner
                 frame();
                 return null;
             case ScriptCommand.SCREENSHOT:
-                pendingScreenshot = step.Name;
-                frame();
+                host.runFrame(delta, step.Name);
                 return null;
             case ScriptCommand.EXPECT_TEXT:
                 return expectText(step);
@@ -177,12 +183,7 @@ public sealed class ScriptRunner
         return null;
     }
 
-    private void frame()
-    {
-        var shot = pendingScreenshot;
-        pendingScreenshot = null;
-        host.runFrame(delta, shot);
-    }
+    private void frame() => host.runFrame(delta, null);
 
     /// <summary>Whether the script left the pointer held down.</summary>
     public bool PointerHeld => pointerHeld;

@@ -105,8 +105,7 @@ public sealed class GameWindow : IDisposable
     {
         using var window = new GameWindow(options);
         var code = steps is null ? window.play() : window.runScript(steps);
-        window.writeTimings();
-        return code;
+        return window.writeTimings() ? code : DesktopProgram.EXIT_FAILED;
     }
 
     public static IReadOnlyList<ScriptStep> readScript(string path)
@@ -127,11 +126,17 @@ public sealed class GameWindow : IDisposable
 
     private int play()
     {
-        while (!Raylib.WindowShouldClose())
+        // Ctrl+C, a terminal hang-up or a TERM from the session end the game like closing its
+        // window, so the backend it started is stopped and its files are left whole.
+        using var quit = new QuitSignals();
+        while (!Raylib.WindowShouldClose() && !quit.Requested)
         {
             frameStartMs = ThreadCpuClock.nowMs();
+            // Before the input: a press in the first frame after a resize lands where it is drawn.
+            fitCanvas();
             pump.poll();
-            game.tick(Raylib.GetFrameTime());
+            // A minimised or hidden window stands still: its countdown must not run out unseen.
+            game.tick(Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() ? 0 : Raylib.GetFrameTime());
             drawFrame(null);
         }
 
@@ -154,15 +159,20 @@ public sealed class GameWindow : IDisposable
     private void scriptFrame(double delta, string? screenshot)
     {
         frameStartMs = ThreadCpuClock.nowMs();
+        fitCanvas();
         game.tick(delta);
         drawFrame(screenshot);
     }
 
-    private void drawFrame(string? screenshot)
+    private void fitCanvas()
     {
         scaler.Resize(windowSize());
         game.Scene.ScreenSize = scaler.ScreenSize;
         game.Scene.ScaleFactor = scaler.scaleCoef;
+    }
+
+    private void drawFrame(string? screenshot)
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
         renderer.draw(game.Scene, scaler, game.Loop.Time);
@@ -187,11 +197,22 @@ public sealed class GameWindow : IDisposable
         pictures.uploadReady(UPLOADS_PER_FRAME);
     }
 
-    private void writeTimings()
+    private bool writeTimings()
     {
-        if (timings is not null && options.TimingsFile is { } path)
+        if (timings is null || options.TimingsFile is not { } path)
+        {
+            return true;
+        }
+
+        try
         {
             File.WriteAllText(path, timings.report());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"zorvella: cannot write the timings to {path}: {e.Message}");
+            return false;
         }
     }
 

@@ -23,8 +23,16 @@ public class ScriptRunnerTests
 
         public IReadOnlyList<string> LogLines => Log;
 
+        /// <summary>Screenshots that cannot be written, as a full disk or a bad folder would make them.</summary>
+        public bool ScreenshotsFail;
+
         public void runFrame(double delta, string? screenshot)
         {
+            if (screenshot is not null && ScreenshotsFail)
+            {
+                throw new IOException("could not write the screenshot " + screenshot);
+            }
+
             Time += delta;
             RealTime += 0.25;
             Events.Add(screenshot is null ? "frame" : "frame+" + screenshot);
@@ -67,6 +75,19 @@ public class ScriptRunnerTests
 
         Assert.True(result.Passed);
         Assert.Equal(new[] { "down 100,100", "frame", "move 200,100", "frame", "move 200,200", "frame", "up", "frame" }, host.Events);
+    }
+
+    [Theory]
+    [InlineData("frames 2\nscreenshot shot\nframes 1")]
+    [InlineData("frames 1\nscreenshot shot")]
+    public void AScreenshotThatCannotBeWrittenFailsItsStepInsteadOfEndingTheRun(string script)
+    {
+        var host = new FakeHost { ScreenshotsFail = true };
+
+        var result = Run(host, script);
+
+        Assert.False(result.Passed);
+        Assert.Equal("line 2: could not write the screenshot shot", result.Failure);
     }
 
     [Fact]
