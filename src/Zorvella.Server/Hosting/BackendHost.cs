@@ -159,6 +159,10 @@ public sealed class BackendHost : IAsyncDisposable
             LeaderboardEndpoints.Map(app);
             ContentEndpoints.Map(app);
         }
+        if (options.OwnerKey is { } ownerKey)
+        {
+            OwnerProof.Map(app, ownerKey);
+        }
         var application = app.Services.GetRequiredService<MatchApplication>();
         var sessionLogger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zorvella.Stomp");
         SockJsEndpoint.Map(app, STOMP_PATH, (context, sink) =>

@@ -20,6 +20,12 @@ public sealed record ServerOptions
     /// <summary>Request log lines to standard output.</summary>
     public bool RequestLog { get; init; } = true;
 
+    /// <summary>
+    /// Key of the OS user a backend hosted inside the game runs for; with it the backend answers
+    /// <see cref="OwnerProof.PATH"/>. Null for a standalone server, which shows no proof.
+    /// </summary>
+    public byte[]? OwnerKey { get; init; }
+
     public static string DefaultDataDirectory() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Zorvella", "server");
 }
