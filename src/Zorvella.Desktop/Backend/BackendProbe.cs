@@ -1,15 +1,20 @@
 using System.Net.Sockets;
 using System.Reflection;
+using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Zorvella.Game.Rest;
 using Zorvella.Game.Rest.Models;
+using Zorvella.Server.Hosting;
 
 namespace Zorvella.Desktop.Backend;
 
 /// <summary>
-/// Asks an address whether our backend runs there: its advertisement configuration must come back
-/// as a JSON object with every field the game reads. Anything else holding the port is a stranger.
+/// Asks an address whether our backend runs there for this OS user: its advertisement
+/// configuration must come back as a JSON object with every field the game reads, and its answer
+/// to a fresh nonce must prove it holds the user's owner key. Anything else holding the port is a
+/// stranger, a backend of another user or a standalone server too, since loopback is shared by
+/// every user of the machine.
 /// </summary>
 public static class BackendProbe
 {
@@ -24,6 +29,9 @@ public static class BackendProbe
         .OfType<string>()
         .ToArray();
 
+    /// <summary>Size of the nonce each probe sends.</summary>
+    public const int NONCE_BYTES = 32;
+
     /// <summary>A client fit for probing: no proxy, a small reply cap.</summary>
     public static HttpClient client() => new(new SocketsHttpHandler { UseProxy = false })
     {
@@ -31,20 +39,21 @@ public static class BackendProbe
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
-    public static async Task<ProbeAnswer> ask(HttpClient client, string baseUrl, CancellationToken cancel)
+    /// <param name="ownerKey">This OS user's owner key (see <see cref="OwnerKeyFile"/>).</param>
+    public static async Task<ProbeAnswer> ask(HttpClient client, string baseUrl, byte[] ownerKey, CancellationToken cancel)
     {
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         deadline.CancelAfter(TIMEOUT);
         try
         {
-            using var response = await client.GetAsync(baseUrl + RestPaths.AD_CONFIG, deadline.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
+            if (!isAdConfig(await text(client, baseUrl + RestPaths.AD_CONFIG, deadline.Token).ConfigureAwait(false)))
             {
                 return ProbeAnswer.STRANGER;
             }
 
-            var text = await response.Content.ReadAsStringAsync(deadline.Token).ConfigureAwait(false);
-            return isAdConfig(text) ? ProbeAnswer.ZORVELLA : ProbeAnswer.STRANGER;
+            var nonce = RandomNumberGenerator.GetBytes(NONCE_BYTES);
+            var proof = await text(client, baseUrl + OwnerProof.PATH + "?" + OwnerProof.NONCE_PARAMETER + "=" + Convert.ToHexStringLower(nonce), deadline.Token).ConfigureAwait(false);
+            return provesOwner(proof, OwnerProof.Sign(ownerKey, nonce, new Uri(baseUrl).Port)) ? ProbeAnswer.ZORVELLA : ProbeAnswer.STRANGER;
         }
         catch (HttpRequestException e) when (e.InnerException is SocketException { SocketErrorCode: SocketError.ConnectionRefused })
         {
@@ -61,8 +70,32 @@ public static class BackendProbe
         }
     }
 
-    private static bool isAdConfig(string text)
+    /// <summary>The body of a successful reply, or null.</summary>
+    private static async Task<string?> text(HttpClient client, string url, CancellationToken cancel)
     {
+        using var response = await client.GetAsync(url, cancel).ConfigureAwait(false);
+        return response.IsSuccessStatusCode ? await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false) : null;
+    }
+
+    private static bool provesOwner(string? proof, byte[] expected)
+    {
+        try
+        {
+            return proof is not null && CryptographicOperations.FixedTimeEquals(Convert.FromHexString(proof), expected);
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+    }
+
+    private static bool isAdConfig(string? text)
+    {
+        if (text is null)
+        {
+            return false;
+        }
+
         try
         {
             using var document = JsonDocument.Parse(text);

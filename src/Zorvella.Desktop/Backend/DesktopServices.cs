@@ -23,7 +23,8 @@ public sealed class DesktopServices : IDisposable
     /// <param name="serverUrl">A remote backend's base address, or null.</param>
     /// <param name="offline">Start and contact no backend.</param>
     /// <param name="embeddedUrl">The loopback address the embedded backend prefers.</param>
-    public DesktopServices(GameApp game, string dataDirectory, string? serverUrl, bool offline, string embeddedUrl = BackendSettings.EMBEDDED_SERVER_URL)
+    /// <param name="ownerKeyFile">The OS user's owner key file; null for <see cref="OwnerKeyFile.DefaultPath"/>.</param>
+    public DesktopServices(GameApp game, string dataDirectory, string? serverUrl, bool offline, string embeddedUrl = BackendSettings.EMBEDDED_SERVER_URL, string? ownerKeyFile = null)
     {
         this.game = game;
         Settings = new FileSettingsStore(dataDirectory, game.Log);
@@ -38,7 +39,7 @@ public sealed class DesktopServices : IDisposable
         Words.getWordsOnline();
         if (serverUrl is null && !offline)
         {
-            embedded = new EmbeddedBackend(embeddedUrl, dataDirectory, game.Dispatcher, game.Log, backendReady);
+            embedded = new EmbeddedBackend(embeddedUrl, dataDirectory, game.Dispatcher, game.Log, backendReady, ownerKeyFile ?? OwnerKeyFile.DefaultPath());
         }
     }
 

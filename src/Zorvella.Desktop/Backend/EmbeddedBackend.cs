@@ -6,8 +6,8 @@ using Zorvella.Server.Hosting;
 namespace Zorvella.Desktop.Backend;
 
 /// <summary>
-/// The backend a window runs itself, or joins when another window on this machine already runs
-/// it. Starting happens on the thread pool, so the first frame never waits for it; the address
+/// The backend a window runs itself, or joins when another window of the same OS user already
+/// runs it (the backend proves that with the user's owner key). Starting happens on the thread pool, so the first frame never waits for it; the address
 /// reaches the game on the main thread once the backend answers. Its data lives in the "server"
 /// folder of the data folder and its log in "zorvella.log" there, never on the console. Disposing
 /// stops a backend this window started (a joined one belongs to its window).
@@ -24,22 +24,24 @@ public sealed class EmbeddedBackend : IDisposable
     private readonly DebugLogLoggerProvider serverLogs;
     private readonly HttpClient probe = BackendProbe.client();
     private readonly IDebugLog log;
+    private readonly OwnerKeyFile ownerKey;
     private readonly Task<BackendChoice?> starting;
 
     /// <param name="preferred">The loopback address to start on or join, e.g. "http://127.0.0.1:5080".</param>
     /// <param name="dataDirectory">The game's data folder.</param>
     /// <param name="mainThread">Where <paramref name="ready"/> runs.</param>
     /// <param name="ready">Receives the backend's address once it answers; never called when it cannot start.</param>
-    public EmbeddedBackend(string preferred, string dataDirectory, IMainThreadQueue mainThread, IDebugLog log, Action<string> ready)
+    /// <param name="ownerKeyFile">The OS user's owner key file (see <see cref="OwnerKeyFile.DefaultPath"/>).</param>
+    public EmbeddedBackend(string preferred, string dataDirectory, IMainThreadQueue mainThread, IDebugLog log, Action<string> ready, string ownerKeyFile)
     {
         this.log = log;
+        ownerKey = new OwnerKeyFile(ownerKeyFile);
         Folder = Path.Combine(dataDirectory, FOLDER_NAME);
         // A folder that cannot be made shows when the store fails to open, in the game's log.
         DataDirectory.TryCreate(Folder, out _);
         serverLog = new FileDebugLog(Folder, TextWriter.Null);
         serverLogs = new DebugLogLoggerProvider(serverLog);
-        var starter = new BackendStarter(probe, startHost);
-        starting = Task.Run(() => run(starter, preferred, mainThread, ready));
+        starting = Task.Run(() => run(preferred, mainThread, ready));
     }
 
     /// <summary>The folder of the backend's database and log.</summary>
@@ -48,10 +50,12 @@ public sealed class EmbeddedBackend : IDisposable
     /// <summary>The choice made, once made (null while starting or when starting failed).</summary>
     public BackendChoice? Choice => starting.IsCompletedSuccessfully ? starting.Result : null;
 
-    private async Task<BackendChoice?> run(BackendStarter starter, string preferred, IMainThreadQueue mainThread, Action<string> ready)
+    private async Task<BackendChoice?> run(string preferred, IMainThreadQueue mainThread, Action<string> ready)
     {
         try
         {
+            var key = ownerKey.readOrCreate();
+            var starter = new BackendStarter(probe, key, (address, token) => startHost(address, key, token));
             var choice = await starter.startOrJoin(preferred, cancel.Token).ConfigureAwait(false);
             log.Log((choice.Started ? "Backend started at " : "Backend joined at ") + choice.Address);
             mainThread.Enqueue(() => ready(choice.Address));
@@ -69,9 +73,9 @@ public sealed class EmbeddedBackend : IDisposable
         }
     }
 
-    private Task<BackendHost> startHost(string address, CancellationToken token) =>
+    private Task<BackendHost> startHost(string address, byte[] key, CancellationToken token) =>
         BackendHost.StartAsync(
-            new ServerOptions { Urls = [address], DataDirectory = Folder },
+            new ServerOptions { Urls = [address], DataDirectory = Folder, OwnerKey = key },
             new BackendServices { Logs = serverLogs, Lifetime = new HostedLifetime() },
             token);
 

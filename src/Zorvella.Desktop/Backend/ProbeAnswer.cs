@@ -6,9 +6,12 @@ public enum ProbeAnswer
     /// <summary>Nothing listens there: the port is free.</summary>
     NOBODY = 0,
 
-    /// <summary>A Zorvella backend answers.</summary>
+    /// <summary>Our backend answers and proves it runs for this OS user.</summary>
     ZORVELLA = 1,
 
-    /// <summary>Something else holds the port (another program, or one that does not answer in time).</summary>
+    /// <summary>
+    /// Something else holds the port: another program, one that does not answer in time, or a
+    /// backend that cannot prove it runs for this OS user.
+    /// </summary>
     STRANGER = 2,
 }

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Zorvella.Desktop.Backend;
 using Zorvella.Server.Hosting;
 
@@ -6,6 +7,7 @@ namespace Zorvella.Desktop.Tests.Backend;
 /// <summary>Which backend a window ends up with, over real loopback sockets.</summary>
 public sealed class BackendStarterTests : IAsyncLifetime
 {
+    private readonly byte[] ownerKey = RandomNumberGenerator.GetBytes(OwnerProof.KEY_BYTES);
     private readonly HttpClient probe = BackendProbe.client();
     private readonly List<BackendHost> hosts = new();
     private readonly List<string> startedOn = new();
@@ -27,12 +29,12 @@ public sealed class BackendStarterTests : IAsyncLifetime
     private async Task<BackendHost> start(string address, CancellationToken cancel)
     {
         startedOn.Add(address);
-        var host = await LoopbackFixtures.startBackend(address, Path.Combine(data, "s" + startedOn.Count), cancel);
+        var host = await LoopbackFixtures.startBackend(address, Path.Combine(data, "s" + startedOn.Count), ownerKey, cancel);
         hosts.Add(host);
         return host;
     }
 
-    private BackendStarter starter() => new(probe, start);
+    private BackendStarter starter() => new(probe, ownerKey, start);
 
     [Fact]
     public async Task AFreePreferredPortGetsANewBackend()
@@ -43,13 +45,13 @@ public sealed class BackendStarterTests : IAsyncLifetime
 
         Assert.True(choice.Started);
         Assert.Equal(preferred, choice.Address);
-        Assert.Equal(ProbeAnswer.ZORVELLA, await BackendProbe.ask(probe, preferred, CancellationToken.None));
+        Assert.Equal(ProbeAnswer.ZORVELLA, await BackendProbe.ask(probe, preferred, ownerKey, CancellationToken.None));
     }
 
     [Fact]
-    public async Task ARunningBackendIsJoinedAndNoneStarted()
+    public async Task ARunningBackendOfTheSameOwnerIsJoinedAndNoneStarted()
     {
-        var running = await LoopbackFixtures.startBackend("http://127.0.0.1:0", Path.Combine(data, "first"));
+        var running = await LoopbackFixtures.startBackend("http://127.0.0.1:0", Path.Combine(data, "first"), ownerKey);
         hosts.Add(running);
 
         var choice = await starter().startOrJoin(running.BaseAddress, CancellationToken.None);
@@ -57,6 +59,34 @@ public sealed class BackendStarterTests : IAsyncLifetime
         Assert.False(choice.Started);
         Assert.Equal(running.BaseAddress, choice.Address);
         Assert.Empty(startedOn);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task ABackendOfAnotherOwnerOrAStandaloneServerIsNotJoined(bool keyed)
+    {
+        var other = await LoopbackFixtures.startBackend("http://127.0.0.1:0", Path.Combine(data, "other"), keyed ? RandomNumberGenerator.GetBytes(OwnerProof.KEY_BYTES) : null);
+        hosts.Add(other);
+
+        var choice = await starter().startOrJoin(other.BaseAddress, CancellationToken.None);
+
+        Assert.True(choice.Started);
+        Assert.Equal(new[] { BackendStarter.anyPort(other.BaseAddress) }, startedOn);
+        Assert.NotEqual(other.BaseAddress, choice.Address);
+    }
+
+    [Fact]
+    public async Task AListenerPassingOnTheProofsOfTheOwnersBackendOnAnotherPortIsNotJoined()
+    {
+        var owners = await LoopbackFixtures.startBackend("http://127.0.0.1:0", Path.Combine(data, "owners"), ownerKey);
+        hosts.Add(owners);
+        using var relay = new RelayListener(owners.BaseAddress);
+
+        var choice = await starter().startOrJoin(relay.Address, CancellationToken.None);
+
+        Assert.True(choice.Started);
+        Assert.Equal(new[] { BackendStarter.anyPort(relay.Address) }, startedOn);
     }
 
     [Theory]
@@ -74,7 +104,7 @@ public sealed class BackendStarterTests : IAsyncLifetime
         Assert.True(choice.Started);
         Assert.Equal(new[] { BackendStarter.anyPort(stranger.Address) }, startedOn);
         Assert.NotEqual(stranger.Address, choice.Address);
-        Assert.Equal(ProbeAnswer.ZORVELLA, await BackendProbe.ask(probe, choice.Address, CancellationToken.None));
+        Assert.Equal(ProbeAnswer.ZORVELLA, await BackendProbe.ask(probe, choice.Address, ownerKey, CancellationToken.None));
     }
 
     [Fact]
@@ -89,13 +119,13 @@ public sealed class BackendStarterTests : IAsyncLifetime
             if (!rivalStarted)
             {
                 rivalStarted = true;
-                hosts.Add(await LoopbackFixtures.startBackend(preferred, Path.Combine(data, "rival"), cancel));
+                hosts.Add(await LoopbackFixtures.startBackend(preferred, Path.Combine(data, "rival"), ownerKey, cancel));
             }
 
             return await start(address, cancel);
         }
 
-        var choice = await new BackendStarter(probe, raced).startOrJoin(preferred, CancellationToken.None);
+        var choice = await new BackendStarter(probe, ownerKey, raced).startOrJoin(preferred, CancellationToken.None);
 
         Assert.False(choice.Started);
         Assert.Equal(preferred, choice.Address);

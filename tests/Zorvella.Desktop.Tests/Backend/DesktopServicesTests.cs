@@ -43,8 +43,9 @@ public sealed class DesktopServicesTests : IDisposable
     {
         var served = WordList.Load();
         var address = LoopbackFixtures.freeAddress();
+        var keyFile = Path.Combine(data, "user", OwnerKeyFile.FILE_NAME);
         string? backendFolder;
-        using (var services = new DesktopServices(game, data, serverUrl: null, offline: false, embeddedUrl: address))
+        using (var services = new DesktopServices(game, data, serverUrl: null, offline: false, embeddedUrl: address, ownerKeyFile: keyFile))
         {
             game.start();
 
@@ -57,6 +58,10 @@ public sealed class DesktopServicesTests : IDisposable
             Assert.Equal(served.Text, services.Settings.GetString(GameSettings.KEY_WORDS));
             Assert.Equal("WORD COUNT: " + served.Words.Count, log.Lines.Last(l => l.StartsWith("WORD COUNT:", StringComparison.Ordinal)));
             backendFolder = services.Embedded.Folder;
+
+            // The key was made where it was asked for, and the backend proves it holds it.
+            using var owner = BackendProbe.client();
+            Assert.Equal(ProbeAnswer.ZORVELLA, await BackendProbe.ask(owner, address, new OwnerKeyFile(keyFile).readOrCreate(), CancellationToken.None));
         }
 
         // Stored in the file, so the next start has it without a network.
@@ -67,13 +72,13 @@ public sealed class DesktopServicesTests : IDisposable
 
         // Closing the window stopped the backend.
         using var probe = BackendProbe.client();
-        Assert.Equal(ProbeAnswer.NOBODY, await BackendProbe.ask(probe, address, CancellationToken.None));
+        Assert.Equal(ProbeAnswer.NOBODY, await BackendProbe.ask(probe, address, new OwnerKeyFile(keyFile).readOrCreate(), CancellationToken.None));
     }
 
     [Fact]
     public async Task ARemoteServerIsUsedAtOnceAndNoBackendStarted()
     {
-        await using var remote = await LoopbackFixtures.startBackend("http://127.0.0.1:0", Path.Combine(data, "remote"));
+        await using var remote = await LoopbackFixtures.startBackend("http://127.0.0.1:0", Path.Combine(data, "remote"), ownerKey: null);
         using var services = new DesktopServices(game, data, serverUrl: remote.BaseAddress, offline: false);
         game.start();
 

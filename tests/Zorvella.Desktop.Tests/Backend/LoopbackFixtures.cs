@@ -20,9 +20,10 @@ internal static class LoopbackFixtures
         return "http://127.0.0.1:" + port;
     }
 
-    public static Task<BackendHost> startBackend(string address, string dataDirectory, CancellationToken cancel = default) =>
+    /// <param name="ownerKey">The key the backend proves its owner with; null for a standalone server.</param>
+    public static Task<BackendHost> startBackend(string address, string dataDirectory, byte[]? ownerKey, CancellationToken cancel = default) =>
         BackendHost.StartAsync(
-            new ServerOptions { Urls = [address], DataDirectory = dataDirectory, RequestLog = false },
+            new ServerOptions { Urls = [address], DataDirectory = dataDirectory, RequestLog = false, OwnerKey = ownerKey },
             new BackendServices { Logs = new DebugLogLoggerProvider(NullDebugLog.Instance) },
             cancel);
 
@@ -71,6 +72,68 @@ internal sealed class StrangerListener : IDisposable
         catch (Exception e) when (e is OperationCanceledException or SocketException or IOException or ObjectDisposedException)
         {
             // Stopped.
+        }
+    }
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        listener.Stop();
+        stop.Dispose();
+    }
+}
+
+/// <summary>
+/// A program on a loopback port that passes every connection on to a listener on another port, as
+/// one of another user that hands on the proofs of this user's backend.
+/// </summary>
+internal sealed class RelayListener : IDisposable
+{
+    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private readonly int target;
+    private readonly CancellationTokenSource stop = new();
+
+    public RelayListener(string targetAddress)
+    {
+        target = new Uri(targetAddress).Port;
+        listener.Start();
+        Address = "http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port;
+        _ = serve();
+    }
+
+    public string Address { get; }
+
+    private async Task serve()
+    {
+        try
+        {
+            while (true)
+            {
+                _ = relay(await listener.AcceptTcpClientAsync(stop.Token));
+            }
+        }
+        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+        {
+            // Stopped.
+        }
+    }
+
+    private async Task relay(TcpClient client)
+    {
+        try
+        {
+            using (client)
+            using (var upstream = new TcpClient())
+            {
+                await upstream.ConnectAsync(IPAddress.Loopback, target, stop.Token);
+                var near = client.GetStream();
+                var far = upstream.GetStream();
+                await Task.WhenAny(near.CopyToAsync(far, stop.Token), far.CopyToAsync(near, stop.Token));
+            }
+        }
+        catch (Exception e) when (e is OperationCanceledException or SocketException or IOException or ObjectDisposedException)
+        {
+            // Either side went away.
         }
     }
 
