@@ -7,14 +7,19 @@ namespace Zorvella.Desktop.Backend;
 /// <summary>
 /// The key this OS user's embedded backends prove their owner with: random bytes in a file only
 /// the user can read, outside every data folder so the windows of all the user's profiles share
-/// it. The first window that needs it makes it; a window starting at the same moment reads the
-/// one that won, since the file only appears once it is whole.
+/// it. The first window that needs it makes it; a window starting at the same moment finds the
+/// file there already and reads the key the first one wrote.
 /// </summary>
 public sealed class OwnerKeyFile
 {
     public const string FILE_NAME = "backend.key";
 
     private const UnixFileMode USER_READ_WRITE = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>Reads of a short key file, <see cref="READ_PAUSE"/> apart, before it counts as broken.</summary>
+    private const int READ_ATTEMPTS = 10;
+
+    private static readonly TimeSpan READ_PAUSE = TimeSpan.FromMilliseconds(10);
 
     /// <param name="path">The key file (see <see cref="DefaultPath"/>); its folder is made when missing.</param>
     public OwnerKeyFile(string path)
@@ -49,53 +54,76 @@ public sealed class OwnerKeyFile
     /// <summary>The key, made first when there is none; throws, naming the reason, when it cannot be had.</summary>
     public byte[] readOrCreate()
     {
-        if (!File.Exists(Path))
-        {
-            create();
-        }
-
-        var key = File.ReadAllBytes(Path);
-        if (key.Length != OwnerProof.KEY_BYTES)
-        {
-            throw new InvalidDataException(Path + " is not a backend key (" + key.Length + " bytes); remove it to have a new one made");
-        }
-
-        return key;
-    }
-
-    /// <summary>Writes a new key to a file of its own and links it in place unless another window was first.</summary>
-    private void create()
-    {
         var folder = System.IO.Path.GetDirectoryName(Path)!;
         if (!DataDirectory.TryCreate(folder, out var error))
         {
             throw new IOException("cannot make " + folder + ": " + error);
         }
 
-        var temp = Path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        // Shared for reading, so a window starting at the same moment is not refused while this one writes.
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.Read };
         if (!OperatingSystem.IsWindows())
         {
             options.UnixCreateMode = USER_READ_WRITE;
         }
 
+        FileStream stream;
         try
         {
-            using (var stream = new FileStream(temp, options))
-            {
-                stream.Write(RandomNumberGenerator.GetBytes(OwnerProof.KEY_BYTES));
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, Path, overwrite: false);
+            stream = new FileStream(Path, options);
         }
         catch (IOException) when (File.Exists(Path))
         {
-            // Another window made it meanwhile; its key is the one.
+            return read();
         }
-        finally
+
+        var key = RandomNumberGenerator.GetBytes(OwnerProof.KEY_BYTES);
+        try
         {
-            File.Delete(temp);
+            using (stream)
+            {
+                stream.Write(key);
+                stream.Flush(flushToDisk: true);
+            }
         }
+        catch (IOException)
+        {
+            // A part of a key would stop every later start; the next one makes a new key instead.
+            File.Delete(Path);
+            throw;
+        }
+
+        return key;
+    }
+
+    /// <summary>
+    /// The existing key. A window starting at the same moment may have made the file and not yet
+    /// written it, so a short file is read again a few times before it counts as broken.
+    /// </summary>
+    private byte[] read()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var key = readAll();
+            if (key.Length == OwnerProof.KEY_BYTES)
+            {
+                return key;
+            }
+
+            if (key.Length > OwnerProof.KEY_BYTES || attempt == READ_ATTEMPTS)
+            {
+                throw new InvalidDataException(Path + " is not a backend key; remove it to have a new one made");
+            }
+
+            Thread.Sleep(READ_PAUSE);
+        }
+    }
+
+    /// <summary>The file's bytes, at most one more than a key has.</summary>
+    private byte[] readAll()
+    {
+        using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[OwnerProof.KEY_BYTES + 1];
+        return buffer[..stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false)];
     }
 }
