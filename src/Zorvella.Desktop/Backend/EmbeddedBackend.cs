@@ -7,10 +7,11 @@ namespace Zorvella.Desktop.Backend;
 
 /// <summary>
 /// The backend a window runs itself, or joins when another window of the same OS user already
-/// runs it (the backend proves that with the user's owner key). Starting happens on the thread pool, so the first frame never waits for it; the address
-/// reaches the game on the main thread once the backend answers. Its data lives in the "server"
-/// folder of the data folder and its log in "zorvella.log" there, never on the console. Disposing
-/// stops a backend this window started (a joined one belongs to its window).
+/// runs it (the backend proves that with the user's owner key). Starting happens on the thread
+/// pool, so the first frame never waits for it; the address reaches the game on the main thread
+/// once the backend answers. Its data lives in the "server" folder of the data folder and its log
+/// in "zorvella.log" there, never on the console. Disposing stops a backend this window started (a
+/// joined one belongs to its window).
 /// </summary>
 public sealed class EmbeddedBackend : IDisposable
 {

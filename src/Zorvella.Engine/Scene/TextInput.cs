@@ -68,8 +68,7 @@ public sealed class TextInput
             return;
         }
 
-        // A surrogate pair goes as one character.
-        var width = caret >= 2 && char.IsSurrogatePair(text[caret - 2], text[caret - 1]) ? 2 : 1;
+        var width = widthBefore(caret);
         Text = text.Remove(caret - width, width);
         CaretIndex = caret - width;
     }
@@ -83,7 +82,7 @@ public sealed class TextInput
             return;
         }
 
-        var width = caret + 1 < text.Length && char.IsSurrogatePair(text[caret], text[caret + 1]) ? 2 : 1;
+        var width = widthAfter(caret);
         Text = text.Remove(caret, width);
         CaretIndex = caret;
     }
@@ -94,14 +93,18 @@ public sealed class TextInput
         var caret = Math.Clamp(CaretIndex, 0, text.Length);
         CaretIndex = move switch
         {
-            CaretMove.LEFT when caret >= 2 && char.IsSurrogatePair(text[caret - 2], text[caret - 1]) => caret - 2,
-            CaretMove.LEFT => Math.Max(0, caret - 1),
-            CaretMove.RIGHT when caret + 1 < text.Length && char.IsSurrogatePair(text[caret], text[caret + 1]) => caret + 2,
-            CaretMove.RIGHT => Math.Min(text.Length, caret + 1),
+            CaretMove.LEFT when caret > 0 => caret - widthBefore(caret),
+            CaretMove.RIGHT when caret < text.Length => caret + widthAfter(caret),
+            CaretMove.LEFT or CaretMove.RIGHT => caret,
             CaretMove.START => 0,
             _ => text.Length,
         };
     }
+
+    // Characters taken by the letter just before or after the caret: a surrogate pair goes as one.
+    private int widthBefore(int caret) => caret >= 2 && char.IsSurrogatePair(text[caret - 2], text[caret - 1]) ? 2 : 1;
+
+    private int widthAfter(int caret) => caret + 1 < text.Length && char.IsSurrogatePair(text[caret], text[caret + 1]) ? 2 : 1;
 
     internal void FinishEditing() => EndEdit?.Invoke(text);
 

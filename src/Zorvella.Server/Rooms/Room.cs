@@ -193,8 +193,7 @@ public sealed class Room
             switch (Phase)
             {
                 case RoomPhase.PLAYING when serverStopping:
-                    board = null;
-                    Phase = RoomPhase.CLOSED;
+                    Close();
                     break;
                 case RoomPhase.PLAYING:
                     GameOver(1 - seat, GameOverType.OpponentLeft);
@@ -369,6 +368,11 @@ public sealed class Room
     private void Terminate(RoomTerminatedType type)
     {
         Broadcast(TERMINATED, new RoomTerminatedResponse { Type = type });
+        Close();
+    }
+
+    private void Close()
+    {
         board = null;
         Phase = RoomPhase.CLOSED;
     }
