@@ -296,7 +296,71 @@ public sealed class PostgresGameStore : IGameStore
     public void AddSetting(string key, string value) =>
         Write("INSERT INTO settings (key, value) VALUES (@key, @value) ON CONFLICT (key) DO NOTHING", ("key", key), ("value", value));
 
+    public int RecordEvents(string installId, long? userId, IReadOnlyList<StoredEvent> events, DateTimeOffset receivedAt)
+    {
+        using var connection = source.OpenConnection();
+        using var transaction = connection.BeginTransaction();
+        var filed = 0;
+        foreach (var e in events)
+        {
+            using var insert = Command(
+                connection,
+                """
+                INSERT INTO analytics_events (install_id, seq, user_id, name, params, at, received_at)
+                VALUES (@install, @seq, @user, @name, @params::jsonb, @at, @received)
+                ON CONFLICT (install_id, seq) DO NOTHING
+                """,
+                ("install", installId), ("seq", e.Seq), ("name", e.Name), ("params", e.ParametersJson),
+                ("at", e.At.ToUnixTimeMilliseconds()), ("received", receivedAt.ToUnixTimeMilliseconds()));
+            insert.Parameters.Add(new NpgsqlParameter("user", NpgsqlDbType.Bigint) { Value = (object?)userId ?? DBNull.Value });
+            filed += insert.ExecuteNonQuery();
+        }
+        transaction.Commit();
+        Changed(connection);
+        return filed;
+    }
+
+    public EventReport ReadEventReport(DateTimeOffset since)
+    {
+        var from = since.ToUnixTimeMilliseconds();
+        using var connection = source.OpenConnection();
+        // Texts sort by their bytes, as in SQLite, whatever the database's collation.
+        var days = Rows(
+            connection,
+            """
+            SELECT to_char(to_timestamp(at / 1000) AT TIME ZONE 'UTC', 'YYYY-MM-DD') AS day, name COLLATE "C" AS n, count(*) FROM analytics_events
+            WHERE at >= @from GROUP BY 1, 2 ORDER BY 1, 2
+            """,
+            r => new EventReport.DayCount(r.GetString(0), r.GetString(1), r.GetInt64(2)), ("from", from));
+        var numbers = Rows(
+            connection,
+            """
+            SELECT e.name COLLATE "C", p.key COLLATE "C", count(*), avg((p.value #>> '{}')::float8) FROM analytics_events e, jsonb_each(e.params) p
+            WHERE e.at >= @from AND jsonb_typeof(p.value) = 'number' GROUP BY 1, 2 ORDER BY 1, 2
+            """,
+            r => new EventReport.NumberAverage(r.GetString(0), r.GetString(1), r.GetInt64(2), r.GetDouble(3)), ("from", from));
+        var values = Rows(
+            connection,
+            """
+            SELECT e.name COLLATE "C", p.key COLLATE "C", (p.value #>> '{}') COLLATE "C", count(*) FROM analytics_events e, jsonb_each(e.params) p
+            WHERE e.at >= @from AND jsonb_typeof(p.value) IN ('string', 'boolean') GROUP BY 1, 2, 3 ORDER BY 1, 2, 3
+            """,
+            r => new EventReport.ValueCount(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt64(3)), ("from", from));
+        return new EventReport(days, numbers, values);
+    }
+
     public void Dispose() => source.Dispose();
+
+    private static List<T> Rows<T>(NpgsqlConnection connection, string sql, Func<NpgsqlDataReader, T> read, params (string Name, object Value)[] parameters)
+    {
+        using var reader = Command(connection, sql, parameters).ExecuteReader();
+        var rows = new List<T>();
+        while (reader.Read())
+        {
+            rows.Add(read(reader));
+        }
+        return rows;
+    }
 
     private const string USER_COLUMNS = "id, username, avatar, single_best, multi_score, multi_wins, bot_difficulty";
 

@@ -83,5 +83,18 @@ public static class PostgresMigrations
         DROP INDEX users_single_rank;
         DROP INDEX users_multi_rank;
         """,
+        """
+        CREATE TABLE analytics_events (
+            install_id text NOT NULL,
+            seq bigint NOT NULL,
+            user_id bigint REFERENCES users(id),
+            name text NOT NULL,
+            params jsonb NOT NULL,
+            at bigint NOT NULL,
+            received_at bigint NOT NULL,
+            PRIMARY KEY (install_id, seq)
+        );
+        CREATE INDEX analytics_events_at ON analytics_events(at);
+        """,
     ];
 }

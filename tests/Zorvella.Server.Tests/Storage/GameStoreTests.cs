@@ -457,4 +457,33 @@ public sealed class GameStoreTests : IDisposable
             }
         }
     }
+
+    [Theory]
+    [StoreCase(StoreKind.SQLITE)]
+    [StoreCase(StoreKind.POSTGRES)]
+    public void UsageEventsAreFiledOncePerInstallAndSequenceAndSummedByDayAndParameter(StoreKind kind)
+    {
+        Open(kind);
+        var player = User("player");
+        StoredEvent[] batch =
+        [
+            new(1, "Game_Summary", """{"score":30,"mode":"single","won":true}""", MONDAY),
+            new(2, "Game_Summary", """{"score":50,"mode":"multi","won":false}""", MONDAY.AddDays(-1)),
+            new(3, "View_Main_Menu", "{}", MONDAY),
+        ];
+
+        Assert.Equal(3, store.RecordEvents("install-a", player, batch, MONDAY));
+        Assert.Equal(1, store.RecordEvents("install-a", null, [batch[0], new(4, "Game_Summary", """{"score":10,"mode":"single"}""", MONDAY)], MONDAY));
+        Assert.Equal(1, store.RecordEvents("install-b", null, [batch[0]], MONDAY));
+
+        var report = store.ReadEventReport(MONDAY.AddDays(-1));
+        Assert.Equal(
+            [("2026-12-20", "Game_Summary", 1L), ("2026-12-21", "Game_Summary", 3L), ("2026-12-21", "View_Main_Menu", 1L)],
+            report.Days.Select(d => (d.Day, d.Name, d.Count)));
+        Assert.Equal([("Game_Summary", "score", 4L, 30.0)], report.Numbers.Select(n => (n.Name, n.Parameter, n.Count, n.Average)));
+        Assert.Equal(
+            [("mode", "multi", 1L), ("mode", "single", 3L), ("won", "false", 1L), ("won", "true", 2L)],
+            report.Values.Select(v => (v.Parameter, v.Value, v.Count)));
+        Assert.Equal([("2026-12-21", "Game_Summary", 3L), ("2026-12-21", "View_Main_Menu", 1L)], store.ReadEventReport(MONDAY).Days.Select(d => (d.Day, d.Name, d.Count)));
+    }
 }
