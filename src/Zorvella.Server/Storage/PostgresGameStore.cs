@@ -265,13 +265,7 @@ public sealed class PostgresGameStore : IGameStore
     public IReadOnlyList<UserRecord> GetBots()
     {
         using var connection = source.OpenConnection();
-        using var reader = Command(connection, $"SELECT {USER_COLUMNS} FROM users WHERE bot_difficulty > 0 ORDER BY bot_difficulty, id").ExecuteReader();
-        var bots = new List<UserRecord>();
-        while (reader.Read())
-        {
-            bots.Add(ToUser(reader));
-        }
-        return bots;
+        return Rows(connection, $"SELECT {USER_COLUMNS} FROM users WHERE bot_difficulty > 0 ORDER BY bot_difficulty, id", ToUser);
     }
 
     /// <summary>The count of committed writes of every process, bumped after each commit.</summary>
