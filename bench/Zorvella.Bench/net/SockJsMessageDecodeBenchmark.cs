@@ -26,7 +26,7 @@ public class SockJsMessageDecodeBenchmark
     public void Setup()
     {
         var sockJs = new SocketJsClient(channel);
-        var client = new StompClient(sockJs, TimeProvider.System);
+        var client = new StompClient(sockJs, TimeProvider.System, "localhost");
         client.Subscribe("/game/game-board", f =>
         {
             last = f;

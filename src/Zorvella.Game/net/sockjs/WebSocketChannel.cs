@@ -19,8 +19,8 @@ public sealed class WebSocketChannel : IWebSocket
     /// <summary>How long a close we started waits for the server's answer before the socket is dropped.</summary>
     public static readonly TimeSpan CLOSE_HANDSHAKE_TIMEOUT = TimeSpan.FromSeconds(2);
 
-    public const ushort UNKNOWN_CLOSE_CODE = 1004;
-    public const string UNKNOWN_CLOSE_REASON = "StatusCode was unknown";
+    /// <summary>The code a close goes out with when the one asked for may not appear in a close frame.</summary>
+    public const ushort NORMAL_CLOSE_CODE = 1000;
 
     private const int MAX_CLOSE_REASON_BYTES = 123;
     private const int RECEIVE_CHUNK = 16 * 1024;
@@ -79,8 +79,10 @@ public sealed class WebSocketChannel : IWebSocket
     }
 
     /// <summary>
-    /// Closes an open connection after the messages already queued. Codes outside 1000–1011 and 1015,
-    /// and the codes that may never appear in a close frame (1005, 1006, 1015), close with 1004.
+    /// Closes an open connection after the messages already queued. Application codes (3000–4999)
+    /// and the protocol codes a close frame may carry (1000–1003, 1007–1011) go out as they are;
+    /// any other code (reserved, unassigned, or one only a local end reports, such as 1005 and
+    /// 1006) closes with 1000, since standard peers fail the connection on such a close frame.
     /// </summary>
     public void Close(ushort closeCode, string closeReason)
     {
@@ -95,9 +97,8 @@ public sealed class WebSocketChannel : IWebSocket
 
     internal static (ushort Code, string Reason) CloseStatusFor(ushort closeCode, string? closeReason)
     {
-        var known = closeCode is >= 1000 and <= 1011 or 1015;
-        var sendable = closeCode is not (1005 or 1006 or 1015);
-        return known && sendable ? (closeCode, ClipReason(closeReason ?? "")) : (UNKNOWN_CLOSE_CODE, UNKNOWN_CLOSE_REASON);
+        var sendable = closeCode is >= 1000 and <= 1003 or >= 1007 and <= 1011 or >= 3000 and <= 4999;
+        return (sendable ? closeCode : NORMAL_CLOSE_CODE, ClipReason(closeReason ?? ""));
     }
 
     // A close frame carries at most 123 bytes of reason; cut at a character boundary.
@@ -206,10 +207,9 @@ public sealed class WebSocketChannel : IWebSocket
         }
 
         var (code, _) = CloseStatusFor(status, "");
-        var answer = status is 1005 ? WebSocketCloseStatus.NormalClosure : (WebSocketCloseStatus)code;
         try
         {
-            socket.CloseOutputAsync(answer, "", CancellationToken.None).GetAwaiter().GetResult();
+            socket.CloseOutputAsync((WebSocketCloseStatus)code, "", CancellationToken.None).GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is WebSocketException or InvalidOperationException or IOException)
         {

@@ -18,11 +18,15 @@ public sealed class StompClient
     /// <summary>Unfinished frame text kept beyond this many characters is dropped: no frame is that long.</summary>
     public const int MAX_PARTIAL_LENGTH = 1024 * 1024;
 
+    /// <summary>How long a server gets to end the connection after DISCONNECT before the client closes it.</summary>
+    public static readonly TimeSpan DISCONNECT_GRACE = TimeSpan.FromSeconds(2);
+
     public int heartbeat_outgoing = 10000;
     public int heartbeat_incoming = 10000;
     public int maxWebSocketFrameSize = 16384;
 
     private readonly TimeProvider time;
+    private readonly string host;
     private readonly List<Subscription> subscriptions = new();
     private readonly object sendGate = new();
     private readonly object timerGate = new();
@@ -36,18 +40,23 @@ public sealed class StompClient
     private List<Frame>? spareFrames = new();
     private ITimer? pinger;
     private ITimer? ponger;
+    private ITimer? disconnectGrace;
     private bool errorHandlerAttached;
 
     /// <summary>A session with the SockJS endpoint at <paramref name="uri"/>; nothing is connected yet.</summary>
     public StompClient(string uri)
-        : this(new SocketJsClient(uri), TimeProvider.System)
+        : this(new SocketJsClient(uri), TimeProvider.System, HostOf(uri))
     {
     }
 
-    /// <summary>A session over an existing SockJS client, timed by <paramref name="time"/>.</summary>
-    public StompClient(SocketJsClient sockJs, TimeProvider time)
+    /// <summary>
+    /// A session over an existing SockJS client, timed by <paramref name="time"/>; <paramref name="host"/>
+    /// is the server's host name, named in the connect frame.
+    /// </summary>
+    public StompClient(SocketJsClient sockJs, TimeProvider time, string host)
     {
         this.time = time;
+        this.host = host;
         SockJs = sockJs;
         serverActivity = time.GetTimestamp();
         sockJs.TextReceived += OnMessage;
@@ -160,11 +169,22 @@ public sealed class StompClient
         }
     }
 
-    /// <summary>Says goodbye; the server ends the connection.</summary>
+    /// <summary>
+    /// Says goodbye; the server ends the connection. A server that has not done so within
+    /// <see cref="DISCONNECT_GRACE"/> gets the connection closed by the client, so that leaving never
+    /// leaves a socket, its receiving thread and the heart-beat timers behind.
+    /// </summary>
     public void Disconnect(Action? disconnectCallback, StompHeader? headers)
     {
         Callbacks.Disconnected = disconnectCallback;
         Transmit(CommandEnum.DISCONNECT, headers, null);
+        lock (timerGate)
+        {
+            if (Status != StompStatus.Disconnected)
+            {
+                disconnectGrace ??= time.CreateTimer(_ => SockJs.Close(), null, DISCONNECT_GRACE, Timeout.InfiniteTimeSpan);
+            }
+        }
     }
 
     public void Begin(string? transaction)
@@ -215,6 +235,7 @@ public sealed class StompClient
         var headers = new StompHeader();
         headers.Set("accept-version", SUPPORTED_VERSIONS);
         headers.Set("heart-beat", heartbeat_outgoing.ToString(CultureInfo.InvariantCulture) + "," + heartbeat_incoming.ToString(CultureInfo.InvariantCulture));
+        headers.Set("host", host);
         Transmit(CommandEnum.CONNECT, headers, null);
     }
 
@@ -350,6 +371,8 @@ public sealed class StompClient
             lock (timerGate)
             {
                 StopTimers();
+                disconnectGrace?.Dispose();
+                disconnectGrace = null;
             }
         }
     }
@@ -382,6 +405,9 @@ public sealed class StompClient
 
     private static int ReadInterval(string text) =>
         int.TryParse(text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var ms) ? ms : 0;
+
+    // An address that does not parse cannot connect either; the socket reports that.
+    private static string HostOf(string uri) => Uri.TryCreate(uri, UriKind.Absolute, out var parsed) ? parsed.IdnHost : "";
 
     private static StompHeader Single(string name, string value)
     {

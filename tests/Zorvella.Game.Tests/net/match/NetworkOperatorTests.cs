@@ -26,7 +26,7 @@ public class NetworkOperatorTests
             {
                 var channel = new FakeWebSocket();
                 connections.Add((url, channel));
-                return new StompClient(new SocketJsClient(channel), TimeProvider.System);
+                return new StompClient(new SocketJsClient(channel), TimeProvider.System, "localhost");
             },
         };
     }

@@ -51,7 +51,7 @@ public class ReceivingPathFuzzTests
         var network = new NetworkOperator(loop.Routines, MainThreadDispatcher.initDispatcher(loop, log), log, "http://master")
         {
             matchScreen = screen,
-            clientFactory = _ => new StompClient(new SocketJsClient(channel), TimeProvider.System),
+            clientFactory = _ => new StompClient(new SocketJsClient(channel), TimeProvider.System, "localhost"),
         };
         network.ConnectToGameServer("http://game", "room");
         channel.RaiseOpened();

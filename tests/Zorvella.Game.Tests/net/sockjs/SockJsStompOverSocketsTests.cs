@@ -48,7 +48,7 @@ public sealed class SockJsStompOverSocketsTests : IDisposable
         Assert.Matches("^/game/ws/[0-9]{3}/[a-z0-5]{8}/websocket$", connection.Path);
         var connect = connection.Frames[0];
         Assert.Equal(CommandEnum.CONNECT, connect.Command);
-        Assert.Equal(new[] { "accept-version:1.1,1.0", "heart-beat:10000,10000" }, connect.Headers.Select(h => h.Key + ":" + h.Value));
+        Assert.Equal(new[] { "accept-version:1.1,1.0", "heart-beat:10000,10000", "host:127.0.0.1" }, connect.Headers.Select(h => h.Key + ":" + h.Value));
         Assert.Equal(new[] { ("sub-0", "/game/attempt") }, connection.Subscriptions);
     }
 
@@ -103,18 +103,25 @@ public sealed class SockJsStompOverSocketsTests : IDisposable
         Assert.Equal(StompStatus.Connected, client.Status);
     }
 
-    [Fact]
-    public async Task ACloseFrameWithAnUnknownCodeClosesWith1004()
+    [Theory]
+    [InlineData(4000, "Go away", 4000)]
+    [InlineData(3001, "Moved", 3001)]
+    [InlineData(1004, "Reserved", 1000)]
+    [InlineData(2000, "Unassigned", 1000)]
+    public async Task ACloseFrameFromTheServerClosesCleanlyWithACodeACloseFrameMayCarry(int code, string reason, int sent)
     {
         var (client, connection) = Connect();
         var disconnected = 0;
+        var clean = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         client.Callbacks.Disconnected = () => Interlocked.Increment(ref disconnected);
+        client.SockJs.OnClosed += (_, e) => clean.TrySetResult(e.WasClean);
 
-        await connection.SendRaw("c[4000,\"Go away\"]");
+        await connection.SendRaw("c[" + code + ",\"" + reason + "\"]");
 
         await connection.Closed.Task.WaitAsync(Wait.LIMIT);
-        Assert.Equal(1004, connection.ClientCloseStatus);
-        Assert.Equal("StatusCode was unknown", connection.ClientCloseDescription);
+        Assert.Equal(sent, connection.ClientCloseStatus);
+        Assert.Equal(reason, connection.ClientCloseDescription);
+        Assert.True(await clean.Task.WaitAsync(Wait.LIMIT));
         Wait.Until(() => client.Status == StompStatus.Disconnected, "the client to see the close");
         Assert.Equal(1, Volatile.Read(ref disconnected));
         Assert.Empty(client.Subscriptions);
@@ -238,9 +245,26 @@ public sealed class SockJsStompOverSocketsTests : IDisposable
         Assert.Equal(0, called);
     }
 
-    private (StompClient Client, ServerConnection Connection) Connect(Action<StompClient>? configure = null)
+    [Fact]
+    public async Task AServerThatIgnoresDisconnectIsClosedCleanlyAfterTheGrace()
     {
-        var client = new StompClient(server.BaseUrl + "/game/ws");
+        var time = new ManualTimeProvider();
+        var (client, connection) = Connect(time: time);
+
+        client.Disconnect(null, null);
+        Wait.Until(() => connection.Frames.Any(f => f.Command == CommandEnum.DISCONNECT), "the DISCONNECT frame");
+        time.Advance(StompClient.DISCONNECT_GRACE);
+
+        await connection.Closed.Task.WaitAsync(Wait.LIMIT);
+        Assert.Equal(1000, connection.ClientCloseStatus);
+        Wait.Until(() => client.Status == StompStatus.Disconnected, "the client to close");
+        Assert.Equal(WebSocketState.Closed, client.SockJs.State);
+    }
+
+    private (StompClient Client, ServerConnection Connection) Connect(Action<StompClient>? configure = null, TimeProvider? time = null)
+    {
+        var url = server.BaseUrl + "/game/ws";
+        var client = time is null ? new StompClient(url) : new StompClient(new SocketJsClient(url), time, "127.0.0.1");
         clients.Add(client);
         configure?.Invoke(client);
         client.Connect(null, _ => client.Subscribe("/game/attempt", f => received.Enqueue(f.Body!), null), f => errors.Enqueue(f.Body!));

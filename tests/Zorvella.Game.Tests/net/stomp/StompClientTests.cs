@@ -13,7 +13,7 @@ public class StompClientTests
 
     public StompClientTests()
     {
-        client = new StompClient(new SocketJsClient(channel), time);
+        client = new StompClient(new SocketJsClient(channel), time, "localhost");
     }
 
     [Fact]
@@ -24,7 +24,7 @@ public class StompClientTests
         Assert.Equal(1, channel.OpenCalls);
         Assert.Equal(StompStatus.Connecting, client.Status);
         channel.RaiseOpened();
-        Assert.Equal(new[] { "CONNECT\naccept-version:1.1,1.0\nheart-beat:10000,10000\n\n\0" }, channel.SentTexts);
+        Assert.Equal(new[] { "CONNECT\naccept-version:1.1,1.0\nheart-beat:10000,10000\nhost:localhost\n\n\0" }, channel.SentTexts);
 
         channel.RaiseMessage(ServerTexts.Array(ServerTexts.Connected("1.1", "0,0")));
 
@@ -98,6 +98,32 @@ public class StompClientTests
             channel.SentTexts.Skip(2));
         Assert.Empty(client.Subscriptions);
         Assert.Equal(StompStatus.Connecting, client.Status);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AServerThatDoesNotEndTheConnectionAfterDisconnectIsClosedByTheClient(bool serverEndsIt)
+    {
+        ConnectWith("1.1", "0,0");
+
+        client.Disconnect(null, null);
+        time.Advance(StompClient.DISCONNECT_GRACE - TimeSpan.FromMilliseconds(1));
+        Assert.Empty(channel.Closes);
+        if (serverEndsIt)
+        {
+            channel.RaiseClosed();
+        }
+
+        time.Advance(TimeSpan.FromMilliseconds(1));
+
+        Assert.Equal(serverEndsIt ? [] : new[] { (SocketJsClient.CLOSE_CODE, SocketJsClient.CLOSE_REASON) }, channel.Closes);
+        if (!serverEndsIt)
+        {
+            channel.RaiseClosed();
+        }
+
+        Assert.DoesNotContain(time.Timers, t => t.Period == Timeout.InfiniteTimeSpan);
     }
 
     [Fact]
