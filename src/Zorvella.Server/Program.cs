@@ -1,4 +1,10 @@
+using Zorvella.Server.Analytics;
 using Zorvella.Server.Hosting;
+
+if (args.Length > 0 && args[0] == ReportCommand.NAME)
+{
+    return ReportCommand.Run(args[1..], Console.Out, Console.Error, TimeProvider.System);
+}
 
 var (options, error, help) = CommandLine.Parse(args);
 if (help)

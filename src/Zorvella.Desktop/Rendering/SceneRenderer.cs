@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Zorvella.Engine.Input;
 using Zorvella.Engine.Scene;
+using Zorvella.Game.design;
 
 namespace Zorvella.Desktop.Rendering;
 
@@ -25,11 +26,46 @@ public sealed class SceneRenderer
         this.pictures = pictures;
     }
 
-    /// <summary>Draws the tree with the same transforms hit testing uses, mapped into the window by <paramref name="scaler"/>.</summary>
+    /// <summary>
+    /// Draws the tree with the same transforms hit testing uses, mapped into the window by
+    /// <paramref name="scaler"/>, over the game's background, which fills the window around the canvas.
+    /// </summary>
     public void draw(Scene scene, CanvasScaler scaler, double time)
     {
         this.scaler = scaler;
+        drawSurround(scaler);
         drawNode(scene.Root, Matrix3x2.Identity, 1f, time);
+    }
+
+    /// <summary>
+    /// Covers the window outside the canvas with the background picture at the canvas's own scale,
+    /// mirrored copy by copy: a mirrored neighbour meets the canvas's background without a seam.
+    /// </summary>
+    private void drawSurround(CanvasScaler scaler)
+    {
+        if (pictures.get(DesignPictures.BACKGROUND) is not { } texture)
+        {
+            return;
+        }
+
+        var size = scaler.ScreenSize;
+        var first = new Vector2(MathF.Floor(-scaler.Origin.X / size.X), MathF.Floor(-scaler.Origin.Y / size.Y));
+        var last = new Vector2(MathF.Ceiling((scaler.WindowSize.X - scaler.Origin.X) / size.X), MathF.Ceiling((scaler.WindowSize.Y - scaler.Origin.Y) / size.Y));
+        for (var j = (int)first.Y; j < (int)last.Y; j++)
+        {
+            for (var i = (int)first.X; i < (int)last.X; i++)
+            {
+                if (i == 0 && j == 0)
+                {
+                    continue;
+                }
+
+                // A negative source size flips the copy; odd neighbours are mirror images.
+                var src = new Rectangle(0, 0, i % 2 == 0 ? texture.Width : -texture.Width, j % 2 == 0 ? texture.Height : -texture.Height);
+                var dest = new Rectangle(scaler.Origin.X + i * size.X, scaler.Origin.Y + j * size.Y, size.X, size.Y);
+                Raylib.DrawTexturePro(texture, src, dest, Vector2.Zero, 0f, Color.White);
+            }
+        }
     }
 
     private void drawNode(ViewObject v, Matrix3x2 parent, float parentAlpha, double time)

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Zorvella.Desktop.Art;
+using Zorvella.Game.design.art;
 using Zorvella.Desktop.Audio;
 using Zorvella.Desktop.Backend;
 using Zorvella.Desktop.Cli;
@@ -86,6 +86,12 @@ public sealed class GameWindow : IDisposable
         {
             Raylib.CloseWindow();
             throw new StartupException(e.Message + ": " + e.FileName, e);
+        }
+
+        // A scripted run's screenshots must show every picture, so it waits for the painters.
+        if (options.ScriptFile is not null)
+        {
+            paintedAhead.Done.Wait();
         }
 
         pictures = new PictureTextures(book, paintedAhead);

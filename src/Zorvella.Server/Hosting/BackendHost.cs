@@ -161,6 +161,7 @@ public sealed class BackendHost : IAsyncDisposable
             UserEndpoints.Map(app);
             LeaderboardEndpoints.Map(app);
             ContentEndpoints.Map(app);
+            AnalyticsEndpoints.Map(app);
         }
         if (options.OwnerKey is { } ownerKey)
         {

@@ -369,6 +369,67 @@ public sealed class SqliteGameStore : IGameStore
         }
     }
 
+    public int RecordEvents(string installId, long? userId, IReadOnlyList<StoredEvent> events, DateTimeOffset receivedAt)
+    {
+        lock (gate)
+        {
+            using var scope = Begin();
+            var filed = 0;
+            foreach (var e in events)
+            {
+                filed += Run(
+                    """
+                    INSERT INTO analytics_events (install_id, seq, user_id, name, params, at, received_at)
+                    VALUES ($install, $seq, $user, $name, $params, $at, $received)
+                    ON CONFLICT (install_id, seq) DO NOTHING
+                    """,
+                    ("$install", installId), ("$seq", e.Seq), ("$user", userId), ("$name", e.Name), ("$params", e.ParametersJson),
+                    ("$at", e.At.ToUnixTimeMilliseconds()), ("$received", receivedAt.ToUnixTimeMilliseconds()));
+            }
+            scope.Commit();
+            return filed;
+        }
+    }
+
+    public EventReport ReadEventReport(DateTimeOffset since)
+    {
+        var from = since.ToUnixTimeMilliseconds();
+        lock (gate)
+        {
+            var days = Rows(
+                """
+                SELECT strftime('%Y-%m-%d', at / 1000, 'unixepoch'), name, count(*) FROM analytics_events
+                WHERE at >= $from GROUP BY 1, 2 ORDER BY 1, 2
+                """,
+                r => new EventReport.DayCount(r.GetString(0), r.GetString(1), r.GetInt64(2)), ("$from", from));
+            var numbers = Rows(
+                """
+                SELECT e.name, p.key, count(*), avg(p.value) FROM analytics_events e, json_each(e.params) p
+                WHERE e.at >= $from AND p.type IN ('integer', 'real') GROUP BY 1, 2 ORDER BY 1, 2
+                """,
+                r => new EventReport.NumberAverage(r.GetString(0), r.GetString(1), r.GetInt64(2), r.GetDouble(3)), ("$from", from));
+            var values = Rows(
+                """
+                SELECT e.name, p.key, CASE p.type WHEN 'true' THEN 'true' WHEN 'false' THEN 'false' ELSE p.value END, count(*)
+                FROM analytics_events e, json_each(e.params) p
+                WHERE e.at >= $from AND p.type IN ('text', 'true', 'false') GROUP BY 1, 2, 3 ORDER BY 1, 2, 3
+                """,
+                r => new EventReport.ValueCount(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt64(3)), ("$from", from));
+            return new EventReport(days, numbers, values);
+        }
+    }
+
+    private List<T> Rows<T>(string sql, Func<SqliteDataReader, T> read, params (string Name, object? Value)[] parameters)
+    {
+        using var reader = Create(sql, parameters).ExecuteReader();
+        var rows = new List<T>();
+        while (reader.Read())
+        {
+            rows.Add(read(reader));
+        }
+        return rows;
+    }
+
     public void Dispose()
     {
         lock (gate)
