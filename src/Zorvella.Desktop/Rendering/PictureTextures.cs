@@ -1,20 +1,21 @@
 using Raylib_cs;
-using Zorvella.Desktop.Art;
+using Zorvella.Game.design.art;
 
 namespace Zorvella.Desktop.Rendering;
 
 /// <summary>
-/// Textures of the painted pictures, made on first use and kept for the run. A path the picture
-/// book does not know yields no texture, and the image draws nothing.
+/// Textures of the painted pictures, uploaded once painted and kept for the run. A picture still
+/// being painted, and a path the picture book does not know, yield no texture: the image draws
+/// nothing that frame, and the frame never waits for a painter.
 /// </summary>
 public sealed class PictureTextures : IDisposable
 {
     private readonly PictureBook book;
-    private readonly IReadOnlyDictionary<string, Picture> paintedAhead;
+    private readonly PictureShelf paintedAhead;
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
 
     /// <param name="paintedAhead">Pictures painted in the background so far; it may keep filling.</param>
-    public PictureTextures(PictureBook book, IReadOnlyDictionary<string, Picture> paintedAhead)
+    public PictureTextures(PictureBook book, PictureShelf paintedAhead)
     {
         this.book = book;
         this.paintedAhead = paintedAhead;
@@ -22,14 +23,22 @@ public sealed class PictureTextures : IDisposable
 
     public Texture2D? get(string path)
     {
-        if (!textures.TryGetValue(path, out var texture))
+        if (textures.TryGetValue(path, out var texture))
         {
-            var picture = paintedAhead.TryGetValue(path, out var ready) ? ready : book.Paint(path);
-            texture = picture is null ? null : upload(picture);
-            textures[path] = texture;
+            return texture;
         }
 
-        return texture;
+        if (paintedAhead.TryGet(path, out var picture))
+        {
+            return textures[path] = upload(picture);
+        }
+
+        if (!book.Has(path))
+        {
+            textures[path] = null;
+        }
+
+        return null;
     }
 
     /// <summary>
@@ -43,7 +52,7 @@ public sealed class PictureTextures : IDisposable
             return;
         }
 
-        foreach (var (path, picture) in paintedAhead)
+        foreach (var (path, picture) in paintedAhead.Ready)
         {
             if (most <= 0)
             {

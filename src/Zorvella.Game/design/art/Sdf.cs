@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zorvella.Desktop.Art;
+namespace Zorvella.Game.design.art;
 
 /// <summary>Signed distances (negative inside) of the shapes the pictures are made of, and their coverages.</summary>
 public static class Sdf
@@ -17,6 +17,16 @@ public static class Sdf
 
     public static float circle(float x, float y, float cx, float cy, float r) =>
         MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
+
+    /// <summary>Distance to the segment from <paramref name="a"/> to <paramref name="b"/> (a capsule of radius 0).</summary>
+    public static float segment(float x, float y, Vector2 a, Vector2 b)
+    {
+        var p = new Vector2(x, y) - a;
+        var e = b - a;
+        var len = Vector2.Dot(e, e);
+        var t = len > 0f ? Math.Clamp(Vector2.Dot(p, e) / len, 0f, 1f) : 0f;
+        return (p - e * t).Length();
+    }
 
     /// <summary>Exact distance to a closed polygon (any winding).</summary>
     public static float polygon(float x, float y, IReadOnlyList<Vector2> v)

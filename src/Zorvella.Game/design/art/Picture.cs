@@ -1,4 +1,4 @@
-namespace Zorvella.Desktop.Art;
+namespace Zorvella.Game.design.art;
 
 /// <summary>A painted picture: straight-alpha RGBA bytes, row by row from the top.</summary>
 public sealed class Picture

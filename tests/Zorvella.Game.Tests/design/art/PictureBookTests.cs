@@ -1,6 +1,8 @@
-using Zorvella.Desktop.Art;
+using System.Reflection;
+using Zorvella.Game.design;
+using Zorvella.Game.design.art;
 
-namespace Zorvella.Desktop.Tests.Art;
+namespace Zorvella.Game.Tests.design.art;
 
 public class PictureBookTests
 {
@@ -82,5 +84,63 @@ public class PictureBookTests
         // A triangle's mass lies towards its base, away from the tip.
         Assert.Equal(-dx, Math.Sign(Math.Round(cx)));
         Assert.Equal(-dy, Math.Sign(Math.Round(cy)));
+    }
+
+    public static TheoryData<string> DesignPaths()
+    {
+        var data = new TheoryData<string>();
+        var constants = typeof(DesignPictures).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string) && !f.Name.EndsWith("_PREFIX", StringComparison.Ordinal));
+        foreach (var f in constants)
+        {
+            data.Add((string)f.GetRawConstantValue()!);
+        }
+
+        for (var code = 0; code < DesignPictures.AVATAR_PICTURES; code++)
+        {
+            data.Add(DesignPictures.avatar(code));
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DesignPaths))]
+    public void EveryPictureTheScreensNameIsPaintedAndShowsSomething(string path)
+    {
+        var p = Book.Paint(path);
+
+        Assert.NotNull(p);
+        var visible = Enumerable.Range(0, p!.Width * p.Height).Count(i => p.Rgba[i * 4 + 3] > 32);
+        Assert.True(visible > p.Width * p.Height / 50, $"{path} is all but empty ({visible} visible pixels)");
+    }
+
+    [Fact]
+    public void EachAvatarSitsOnItsOwnColour()
+    {
+        var paths = Enumerable.Range(0, DesignPictures.AVATAR_PICTURES).Select(DesignPictures.avatar).Append(DesignPictures.AVATAR_ME);
+
+        // Just inside the top of the round tile, clear of every face's ears and hair.
+        var colours = paths.Select(path =>
+        {
+            var p = Book.Paint(path)!;
+            var i = (44 * p.Width + p.Width / 2 - 60) * 4;
+            return (p.Rgba[i] / 16, p.Rgba[i + 1] / 16, p.Rgba[i + 2] / 16);
+        }).ToList();
+
+        Assert.Equal(colours.Count, colours.Distinct().Count());
+    }
+
+    [Fact]
+    public void TheTwoLogosDifferOnlyInTheirTagLine()
+    {
+        var en = Book.Paint(DesignPictures.LOGO_EN)!;
+        var tr = Book.Paint(DesignPictures.LOGO_TR)!;
+        Assert.Equal((en.Width, en.Height), (tr.Width, tr.Height));
+
+        // The name's tiles fill the upper part, the tag line the lower.
+        var split = en.Height / 2 * en.Width * 4;
+        Assert.Equal(en.Rgba[..split], tr.Rgba[..split]);
+        Assert.NotEqual(en.Rgba[split..], tr.Rgba[split..]);
     }
 }

@@ -1,6 +1,6 @@
 using Zorvella.Engine.Scene;
 
-namespace Zorvella.Desktop.Art;
+namespace Zorvella.Game.design.art;
 
 /// <summary>
 /// A premultiplied float RGBA canvas that shapes are composited onto ("over"), each shape given
@@ -23,11 +23,24 @@ public sealed class PixelCanvas
     public int Height { get; }
 
     /// <summary>Composites a shape: <paramref name="coverage"/> in [0, 1] per pixel centre, tinted by <paramref name="color"/>.</summary>
-    public void Fill(Func<float, float, float> coverage, Func<float, float, Rgba> color)
+    public void Fill(Func<float, float, float> coverage, Func<float, float, Rgba> color) => Fill(coverage, color, 0f, 0f, Width, Height);
+
+    public void Fill(Func<float, float, float> coverage, Rgba color) => Fill(coverage, (_, _) => color);
+
+    /// <summary>
+    /// Like the whole-canvas fill, but only over the pixels of the box from (<paramref name="left"/>,
+    /// <paramref name="top"/>) to (<paramref name="right"/>, <paramref name="bottom"/>): small shapes
+    /// on a large picture cost only their own area.
+    /// </summary>
+    public void Fill(Func<float, float, float> coverage, Func<float, float, Rgba> color, float left, float top, float right, float bottom)
     {
-        for (var y = 0; y < Height; y++)
+        var x0 = Math.Max(0, (int)MathF.Floor(left));
+        var y0 = Math.Max(0, (int)MathF.Floor(top));
+        var x1 = Math.Min(Width, (int)MathF.Ceiling(right));
+        var y1 = Math.Min(Height, (int)MathF.Ceiling(bottom));
+        for (var y = y0; y < y1; y++)
         {
-            for (var x = 0; x < Width; x++)
+            for (var x = x0; x < x1; x++)
             {
                 var fx = x + 0.5f;
                 var fy = y + 0.5f;
@@ -49,7 +62,13 @@ public sealed class PixelCanvas
         }
     }
 
-    public void Fill(Func<float, float, float> coverage, Rgba color) => Fill(coverage, (_, _) => color);
+    /// <summary>Paints a new picture of the given size with <paramref name="painter"/>.</summary>
+    public static Picture paint(int width, int height, Action<PixelCanvas> painter)
+    {
+        var c = new PixelCanvas(width, height);
+        painter(c);
+        return c.ToPicture();
+    }
 
     public Picture ToPicture()
     {
