@@ -28,8 +28,15 @@ public static class EmblemPictures
         painters[DesignPictures.MEDAL_GOLD] = () => medal("1", GOLD, GOLD_LIP);
         painters[DesignPictures.MEDAL_SILVER] = () => medal("2", SILVER, SILVER_LIP);
         painters[DesignPictures.MEDAL_BRONZE] = () => medal("3", BRONZE, BRONZE_LIP);
-        painters[DesignPictures.RANK_ROSETTE] = rosette;
-        painters[DesignPictures.SPINNER_DOT] = () => PixelCanvas.paint(64, 64, c =>
+        painters[DesignPictures.RANK_BADGE] = rosette;
+        painters[DesignPictures.SPINNER_LEAF] = () => PixelCanvas.paint(120, 120, c =>
+        {
+            var leaf = new[] { new Vector2(60f, 8f), new Vector2(86f, 60f), new Vector2(60f, 112f), new Vector2(34f, 60f) };
+            ArtStyle.shape(c, leaf.Select(p => p + new Vector2(0f, 4f)).ToArray(), 10f, EMBER);
+            ArtStyle.shape(c, leaf, 10f, TERRACOTTA);
+            StrokePath.parse("M60,22 L60,98").draw(c, 4f, Rgba.WHITE.WithAlpha(0.5f));
+        });
+        painters[DesignPictures.SPINNER_TAIL] = () => PixelCanvas.paint(64, 64, c =>
         {
             ArtStyle.disc(c, new Vector2(32f, 33f), 26f, EMBER);
             ArtStyle.disc(c, new Vector2(32f, 31f), 25f, TERRACOTTA);
