@@ -1,0 +1,14 @@
+namespace Zorvella.Engine.Audio;
+
+/// <summary>The one sample format of the game's sound: 16-bit stereo, interleaved left then right, at 48 kHz.</summary>
+public static class AudioFormat
+{
+    public const int SAMPLE_RATE = 48000;
+    public const int CHANNELS = 2;
+    public const int BITS_PER_SAMPLE = 16;
+
+    /// <summary>Whole frames (one sample per channel) in <paramref name="seconds"/>, rounded down.</summary>
+    public static long framesIn(double seconds) => (long)Math.Floor(seconds * SAMPLE_RATE);
+
+    public static double secondsOf(long frames) => frames / (double)SAMPLE_RATE;
+}
