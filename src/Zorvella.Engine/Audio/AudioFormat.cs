@@ -7,8 +7,12 @@ public static class AudioFormat
     public const int CHANNELS = 2;
     public const int BITS_PER_SAMPLE = 16;
 
-    /// <summary>Whole frames (one sample per channel) in <paramref name="seconds"/>, rounded down.</summary>
-    public static long framesIn(double seconds) => (long)Math.Floor(seconds * SAMPLE_RATE);
+    /// <summary>
+    /// Whole frames (one sample per channel) in <paramref name="seconds"/>, rounded down. A clock
+    /// summed from deltas such as 1/60 lands a hair below whole frames; the nanosecond of slack
+    /// keeps six frames of 1/60 s at exactly 4 800 sound frames.
+    /// </summary>
+    public static long framesIn(double seconds) => (long)Math.Floor((seconds * SAMPLE_RATE) + 1e-6);
 
     public static double secondsOf(long frames) => frames / (double)SAMPLE_RATE;
 }

@@ -28,10 +28,26 @@ public class AudioMixerTests
         for (var f = 0; f < 3000; f++)
         {
             loop.Tick(deltas[f % deltas.Length]);
-            Assert.Equal((long)Math.Floor(loop.Time * AudioFormat.SAMPLE_RATE), mixer.FramesMixed);
+            var exact = loop.Time * AudioFormat.SAMPLE_RATE;
+            Assert.InRange(exact - mixer.FramesMixed, -1e-5, 1);
         }
 
         Assert.Equal(mixer.FramesMixed, heard.FrameCount);
+    }
+
+    [Fact]
+    public void FramesOfASixtiethOfASecondMixEightHundredEachForHalfAnHour()
+    {
+        var quiet = new AudioMixer(loop, new SilentAudioOutput());
+        loop.Add(FramePhase.AUDIO, quiet);
+        for (var f = 1; f <= 108000; f++)
+        {
+            loop.Tick(1 / 60.0);
+            if (quiet.FramesMixed != f * 800L)
+            {
+                Assert.Fail($"frame {f}: {quiet.FramesMixed} mixed");
+            }
+        }
     }
 
     [Fact]
