@@ -67,9 +67,7 @@ public class AudioMixerTests
     [Fact]
     public void PauseKeepsThePositionAndPlayResumesThere_StopRewinds()
     {
-        var s = mixer.createSource("a");
-        s.Clip = Clips.ramp(20000);
-        s.Play();
+        var s = playing(Clips.ramp(20000));
         mixer.mixUntil(1000);
         s.Pause();
         mixer.mixUntil(3000);
@@ -94,10 +92,7 @@ public class AudioMixerTests
     [Fact]
     public void LoopingClipWrapsWithoutAGapAndAClipThatEndsStopsAtItsEnd()
     {
-        var looped = mixer.createSource("looped");
-        looped.Clip = Clips.ramp(1000);
-        looped.Loop = true;
-        looped.Play();
+        var looped = playing(Clips.ramp(1000), loop: true);
         mixer.mixUntil(2500);
 
         Assert.True(looped.IsPlaying);
@@ -106,9 +101,7 @@ public class AudioMixerTests
 
         looped.Stop();
         mixer.mixUntil(3000);
-        var once = mixer.createSource("once");
-        once.Clip = Clips.ramp(1000);
-        once.Play();
+        var once = playing(Clips.ramp(1000));
         mixer.mixUntil(5000);
 
         Assert.False(once.IsPlaying);
@@ -140,10 +133,7 @@ public class AudioMixerTests
     [Fact]
     public void CutsFadeOutInsteadOfStepping()
     {
-        var s = mixer.createSource("a");
-        s.Clip = Clips.level(48000, 20000);
-        s.Loop = true;
-        s.Play();
+        var s = playing(Clips.level(48000, 20000), loop: true);
         mixer.mixUntil(1000);
         s.Stop();
         mixer.mixUntil(2000);
@@ -161,9 +151,7 @@ public class AudioMixerTests
     [Fact]
     public void PauseAndPlayInOneFrameAndVolumeChangesLeaveNoDipOrStep()
     {
-        var s = mixer.createSource("a");
-        s.Clip = Clips.level(48000, 20000);
-        s.Play();
+        var s = playing(Clips.level(48000, 20000));
         mixer.mixUntil(1000);
         s.Pause();
         s.Play();
@@ -180,9 +168,7 @@ public class AudioMixerTests
     [Fact]
     public void RestartWhilePlayingStartsAgainFromTheBeginning()
     {
-        var s = mixer.createSource("a");
-        s.Clip = Clips.ramp(10000);
-        s.Play();
+        var s = playing(Clips.ramp(10000));
         mixer.mixUntil(3000);
         s.Play();
         mixer.mixUntil(4000);
@@ -231,6 +217,15 @@ public class AudioMixerTests
         quiet.mixUntil(20000 + (200 * AudioMixer.BLOCK_FRAMES));
 
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    private AudioSource playing(AudioClip clip, bool loop = false)
+    {
+        var s = mixer.createSource(clip.Name);
+        s.Clip = clip;
+        s.Loop = loop;
+        s.Play();
+        return s;
     }
 
     private int largestStep(int from, int to) =>
