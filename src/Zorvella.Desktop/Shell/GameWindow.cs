@@ -37,6 +37,7 @@ public sealed class GameWindow : IDisposable
     private readonly IDebugLog log;
     private readonly FontSet fonts;
     private readonly PictureTextures pictures;
+    private readonly ShineShader shine;
     private readonly SceneRenderer renderer;
     private readonly AudioDevice audio;
     private readonly GameApp game;
@@ -89,7 +90,8 @@ public sealed class GameWindow : IDisposable
         }
 
         pictures = new PictureTextures(book, paintedAhead);
-        renderer = new SceneRenderer(fonts, pictures);
+        shine = new ShineShader();
+        renderer = new SceneRenderer(fonts, pictures, shine);
         audio = AudioDevice.open(log);
         // Scripted runs use a fixed seed so their screenshots and checks repeat exactly.
         var seed = options.ScriptFile is null ? Environment.TickCount : SCRIPT_SEED;
@@ -228,6 +230,7 @@ public sealed class GameWindow : IDisposable
     {
         services.Dispose();
         audio.Dispose();
+        shine.Dispose();
         pictures.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
