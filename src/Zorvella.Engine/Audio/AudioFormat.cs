@@ -9,10 +9,11 @@ public static class AudioFormat
 
     /// <summary>
     /// Whole frames (one sample per channel) in <paramref name="seconds"/>, rounded down. A clock
-    /// summed from deltas such as 1/60 lands a hair below whole frames; the nanosecond of slack
-    /// keeps six frames of 1/60 s at exactly 4 800 sound frames.
+    /// summed from deltas such as 1/60 lands a hair below whole frames, by a rounding that grows
+    /// with the run; a hundredth of a frame (0.2 µs) of slack keeps every 1/60 s frame at exactly
+    /// 800 sound frames for hours.
     /// </summary>
-    public static long framesIn(double seconds) => (long)Math.Floor((seconds * SAMPLE_RATE) + 1e-6);
+    public static long framesIn(double seconds) => (long)Math.Floor((seconds * SAMPLE_RATE) + 0.01);
 
     public static double secondsOf(long frames) => frames / (double)SAMPLE_RATE;
 }

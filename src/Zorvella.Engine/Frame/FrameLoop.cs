@@ -17,9 +17,6 @@ public sealed class FrameLoop : IFrameClock
     private readonly IDebugLog log;
     private readonly double maxDelta;
 
-    /// <summary>What the sum of deltas lost to rounding so far, added back at the next frame.</summary>
-    private double timeCarry;
-
     /// <param name="log">Where failures of a component's frame work are reported.</param>
     /// <param name="maxDelta">Upper bound of one frame's delta in seconds; tests may lift it to run long frames.</param>
     public FrameLoop(IDebugLog log, double maxDelta = DEFAULT_MAX_DELTA)
@@ -64,12 +61,7 @@ public sealed class FrameLoop : IFrameClock
     {
         var d = double.IsNaN(delta) || delta < 0 ? 0 : Math.Min(delta, maxDelta);
         FrameCount++;
-        // A compensated sum: a clock of hours of 1/60 s frames stays within a rounding of the true
-        // total, so the sound mixed on it stays exact to the frame.
-        var step = d - timeCarry;
-        var sum = Time + step;
-        timeCarry = (sum - Time) - step;
-        Time = sum;
+        Time += d;
         DeltaTime = (float)d;
         for (var p = 0; p < phases.Length; p++)
         {

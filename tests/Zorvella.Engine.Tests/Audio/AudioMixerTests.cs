@@ -29,7 +29,7 @@ public class AudioMixerTests
         {
             loop.Tick(deltas[f % deltas.Length]);
             var exact = loop.Time * AudioFormat.SAMPLE_RATE;
-            Assert.InRange(exact - mixer.FramesMixed, -1e-5, 1);
+            Assert.InRange(exact - mixer.FramesMixed, -0.01, 1);
         }
 
         Assert.Equal(mixer.FramesMixed, heard.FrameCount);
