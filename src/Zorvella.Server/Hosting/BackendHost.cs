@@ -102,7 +102,7 @@ public sealed class BackendHost : IAsyncDisposable
         builder.Logging.AddFilter("Zorvella.Server.Hosting.RequestLog", options.RequestLog ? LogLevel.Information : LogLevel.Warning);
 
         var clock = extras.Clock ?? TimeProvider.System;
-        var store = new SqliteGameStore(options.DataDirectory);
+        IGameStore store = options.Postgres is { } postgres ? new PostgresGameStore(postgres.ConnectionString) : new SqliteGameStore(options.DataDirectory);
         store.SeedBots(BotRoster.SEEDS, clock.GetUtcNow());
         var services = builder.Services;
         services.AddSingleton(clock);
