@@ -89,12 +89,6 @@ public sealed class GameWindow : IDisposable
             throw new StartupException(e.Message + ": " + e.FileName, e);
         }
 
-        // A scripted run's screenshots must show every picture, so it waits for the painters.
-        if (options.ScriptFile is not null)
-        {
-            paintedAhead.Done.Wait();
-        }
-
         pictures = new PictureTextures(book, paintedAhead);
         shine = new ShineShader();
         renderer = new SceneRenderer(fonts, pictures, shine);
@@ -169,6 +163,12 @@ public sealed class GameWindow : IDisposable
         frameStartMs = ThreadCpuClock.nowMs();
         fitCanvas();
         game.tick(delta);
+        if (screenshot is not null)
+        {
+            // A screenshot shows every picture, however far the painters are.
+            pictures.settle();
+        }
+
         drawFrame(screenshot);
     }
 
