@@ -23,6 +23,9 @@ public static class DesignPictures
     /// <summary>The bottom banner's panel: a wide cream pill with a terracotta edge (960 : 150).</summary>
     public const string AD_BANNER = "Images/panelAdBanner";
 
+    /// <summary>A cocoa card for lists: the leaderboard rows are made for it (square; stretches well).</summary>
+    public const string CARD_DARK = "Images/panelCardDark";
+
     /// <summary>The dimmed layer under an overlay card, darker at the edges.</summary>
     public const string DIM_BACKDROP = "Images/panelDim";
 
@@ -89,6 +92,10 @@ public static class DesignPictures
     public const string LEADER_SINGLE_HEADER_EN = "Images/leaderBoardSingleHeaderEN";
     public const string LEADER_MULTI_HEADER_TR = "Images/leaderBoardHeaderMulti";
     public const string LEADER_MULTI_HEADER_EN = "Images/leaderBoardHeaderMultiEN";
+
+    /// <summary>The result screen's high-score header: stars over a gold ribbon saying so (900 : 320).</summary>
+    public const string HIGH_SCORE_TR = "Images/highScore";
+    public const string HIGH_SCORE_EN = "Images/highScoreEN";
 
     // Leaderboards and ranks.
 
