@@ -18,4 +18,21 @@ public static class DesignPictures
     public const string BUTTON_ORANGE = "Images/btnOrange";
     public const string SCORE_POPUP_UP = "Images/scoreUp";
     public const string SCORE_POPUP_DOWN = "Images/scoreDown";
+    public const string BUTTON_CREAM = "Images/btnCream";
+    public const string ICON_BACK = "Images/btnBack";
+    public const string ICON_CLOSE = "Images/btnClose";
+    public const string ICON_SETTINGS = "Images/btnSettings";
+    public const string ICON_MUSIC = "Images/btnMusic";
+    public const string ICON_EFFECTS = "Images/btnEffects";
+    public const string TEXT_FIELD = "Images/panelTextField";
+    public const string RANK_BADGE = "Images/panelRankBadge";
+    public const string AVATAR_RING = "Images/outerGlow";
+    public const string SPINNER_LEAF = "Images/waitingLeaf";
+    public const string SPINNER_TAIL = "Images/waitingTail";
+
+    /// <summary>The avatar picture of a code: "Images/avatar" followed by the code.</summary>
+    public const string AVATAR_PREFIX = "Images/avatar";
+
+    /// <summary>The developers' own avatar.</summary>
+    public const string AVATAR_ME = "Images/avatarMe";
 }
