@@ -1,4 +1,10 @@
+using Zorvella.Server.Analytics;
 using Zorvella.Server.Hosting;
+
+if (args.Length > 0 && args[0] == ReportCommand.NAME)
+{
+    return ReportCommand.Run(args[1..], Console.Out, Console.Error, TimeProvider.System);
+}
 
 var (options, error, help) = CommandLine.Parse(args);
 if (help)
@@ -24,7 +30,7 @@ try
     await host.WaitForShutdownAsync();
     return 0;
 }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException or Npgsql.NpgsqlException or InvalidOperationException)
 {
     Console.Error.WriteLine("Zorvella.Server: cannot start: " + e.Message);
     return 1;

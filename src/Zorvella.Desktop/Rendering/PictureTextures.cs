@@ -1,20 +1,22 @@
 using Raylib_cs;
-using Zorvella.Desktop.Art;
+using Zorvella.Game.design.art;
 
 namespace Zorvella.Desktop.Rendering;
 
 /// <summary>
-/// Textures of the painted pictures, made on first use and kept for the run. A path the picture
-/// book does not know yields no texture, and the image draws nothing.
+/// Textures of the painted pictures, uploaded once painted and kept for the run. A picture still
+/// being painted, and a path the picture book does not know, yield no texture: the image draws
+/// nothing that frame, and the frame never waits for a painter.
 /// </summary>
 public sealed class PictureTextures : IDisposable
 {
     private readonly PictureBook book;
-    private readonly IReadOnlyDictionary<string, Picture> paintedAhead;
+    private readonly PictureShelf paintedAhead;
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private int uploaded;
 
     /// <param name="paintedAhead">Pictures painted in the background so far; it may keep filling.</param>
-    public PictureTextures(PictureBook book, IReadOnlyDictionary<string, Picture> paintedAhead)
+    public PictureTextures(PictureBook book, PictureShelf paintedAhead)
     {
         this.book = book;
         this.paintedAhead = paintedAhead;
@@ -22,14 +24,22 @@ public sealed class PictureTextures : IDisposable
 
     public Texture2D? get(string path)
     {
-        if (!textures.TryGetValue(path, out var texture))
+        if (textures.TryGetValue(path, out var texture))
         {
-            var picture = paintedAhead.TryGetValue(path, out var ready) ? ready : book.Paint(path);
-            texture = picture is null ? null : upload(picture);
-            textures[path] = texture;
+            return texture;
         }
 
-        return texture;
+        if (paintedAhead.TryGet(path, out var picture))
+        {
+            return keep(path, picture);
+        }
+
+        if (!book.Has(path))
+        {
+            textures[path] = null;
+        }
+
+        return null;
     }
 
     /// <summary>
@@ -38,12 +48,12 @@ public sealed class PictureTextures : IDisposable
     /// </summary>
     public void uploadReady(int most)
     {
-        if (textures.Count >= book.Count)
+        if (uploaded >= book.Count)
         {
             return;
         }
 
-        foreach (var (path, picture) in paintedAhead)
+        foreach (var (path, picture) in paintedAhead.Ready)
         {
             if (most <= 0)
             {
@@ -52,10 +62,25 @@ public sealed class PictureTextures : IDisposable
 
             if (!textures.ContainsKey(path))
             {
-                textures[path] = upload(picture);
+                keep(path, picture);
                 most--;
             }
         }
+    }
+
+    /// <summary>Waits for the painters and uploads every picture: for screenshots, never for play.</summary>
+    public void settle()
+    {
+        paintedAhead.Done.Wait();
+        uploadReady(int.MaxValue);
+    }
+
+    private Texture2D keep(string path, Picture picture)
+    {
+        var texture = upload(picture);
+        textures[path] = texture;
+        uploaded++;
+        return texture;
     }
 
     private static unsafe Texture2D upload(Picture picture)

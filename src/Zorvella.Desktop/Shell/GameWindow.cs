@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Zorvella.Desktop.Art;
+using Zorvella.Game.design.art;
 using Zorvella.Desktop.Audio;
 using Zorvella.Desktop.Backend;
 using Zorvella.Desktop.Cli;
@@ -38,6 +38,7 @@ public sealed class GameWindow : IDisposable
     private readonly IDebugLog log;
     private readonly FontSet fonts;
     private readonly PictureTextures pictures;
+    private readonly ShineShader shine;
     private readonly SceneRenderer renderer;
     private readonly AudioDevice audio;
     private readonly GameApp game;
@@ -91,7 +92,8 @@ public sealed class GameWindow : IDisposable
         }
 
         pictures = new PictureTextures(book, paintedAhead);
-        renderer = new SceneRenderer(fonts, pictures);
+        shine = new ShineShader();
+        renderer = new SceneRenderer(fonts, pictures, shine);
         audio = AudioDevice.open(log);
         // Scripted runs use a fixed seed so their screenshots and checks repeat exactly.
         var seed = options.ScriptFile is null ? Environment.TickCount : SCRIPT_SEED;
@@ -176,6 +178,12 @@ public sealed class GameWindow : IDisposable
         frameStartMs = ThreadCpuClock.nowMs();
         fitCanvas();
         game.tick(delta);
+        if (screenshot is not null)
+        {
+            // A screenshot shows every picture, however far the painters are.
+            pictures.settle();
+        }
+
         drawFrame(screenshot);
     }
 
@@ -237,6 +245,7 @@ public sealed class GameWindow : IDisposable
     {
         platform.Dispose();
         audio.Dispose();
+        shine.Dispose();
         pictures.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();

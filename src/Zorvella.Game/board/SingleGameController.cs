@@ -74,8 +74,8 @@ public sealed class SingleGameController : IGameController, IFrameComponent
     public void initBoardObjects(Scene scene, ViewObject letterTemplate, IPictureLibrary pictures)
     {
         board = new BoardPanel(scene, scene.Get(PANEL_NAME), letterTemplate, pictures);
-        lblSGWordCount = labelled(scene, "lblSGWordCount");
-        lblSGPoints = labelled(scene, "lblSGPoints");
+        lblSGWordCount = SceneLabels.labelled(scene, "lblSGWordCount");
+        lblSGPoints = SceneLabels.labelled(scene, "lblSGPoints");
     }
 
     public void setWordsList(IReadOnlyList<string> words)
@@ -327,15 +327,4 @@ public sealed class SingleGameController : IGameController, IFrameComponent
 
     private BoardPanel requireBoard() =>
         board ?? throw new InvalidOperationException("initBoardObjects must run before the board is used");
-
-    private static ViewObject labelled(Scene scene, string name)
-    {
-        var v = scene.Get(name);
-        if (v.Label is null)
-        {
-            throw new MissingViewObjectException($"'{name}' has no text label");
-        }
-
-        return v;
-    }
 }

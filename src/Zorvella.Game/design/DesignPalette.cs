@@ -29,6 +29,33 @@ public static class DesignPalette
     public static readonly Rgba TILE_DARK_GREEN = Rgba.FromBytes(0x33, 0x8F, 0x62);
     public static readonly Rgba TILE_DARK_GREEN_LIP = Rgba.FromBytes(0x1F, 0x62, 0x42);
 
+    /// <summary>Skeleton rows, disabled controls and switches that are off.</summary>
+    public static readonly Rgba GREY = Rgba.FromBytes(0xDD, 0xD3, 0xCB);
+    public static readonly Rgba GREY_LIP = Rgba.FromBytes(0xB4, 0xA8, 0x9F);
+
+    public static readonly Rgba GOLD = Rgba.FromBytes(0xFF, 0xCE, 0x3A);
+    public static readonly Rgba GOLD_LIP = Rgba.FromBytes(0xD0, 0x8C, 0x12);
+    public static readonly Rgba SILVER = Rgba.FromBytes(0xE4, 0xE7, 0xEC);
+    public static readonly Rgba SILVER_LIP = Rgba.FromBytes(0x9C, 0xA5, 0xB2);
+    public static readonly Rgba BRONZE = Rgba.FromBytes(0xEE, 0xA8, 0x6E);
+    public static readonly Rgba BRONZE_LIP = Rgba.FromBytes(0xA8, 0x5F, 0x34);
+
+    /// <summary>Cheeks and inner ears of the avatars.</summary>
+    public static readonly Rgba BLUSH = Rgba.FromBytes(0xFF, 0x8F, 0x8F, 0x99);
+
+    /// <summary>The avatars' own background colours, by avatar code.</summary>
+    public static readonly Rgba[] AVATAR_BACKGROUNDS =
+    {
+        Rgba.FromBytes(0xF2, 0xC9, 0x8F), // 0: the default sun face on sand
+        Rgba.FromBytes(0x6C, 0xC4, 0xB8), // 1: teal
+        Rgba.FromBytes(0x7F, 0xB6, 0xE8), // 2: sky
+        Rgba.FromBytes(0xF4, 0x9E, 0xB8), // 3: rose
+        Rgba.FromBytes(0x9C, 0xCF, 0x72), // 4: leaf
+        Rgba.FromBytes(0xB5, 0x9C, 0xE0), // 5: lavender
+        Rgba.FromBytes(0xFF, 0xD4, 0x5C), // 6: sun
+        Rgba.FromBytes(0xF2, 0x85, 0x6B), // 7: coral
+    };
+
     public static readonly Rgba TEXT_DARK = COCOA;
     public static readonly Rgba TEXT_LIGHT = Rgba.FromBytes(0xFF, 0xFF, 0xFF);
 }

@@ -1,6 +1,6 @@
 namespace Zorvella.Game.Present;
 
-/// <summary>Which background track plays.</summary>
+/// <summary>Which music track plays.</summary>
 public enum BG_MUSIC_MODE
 {
     NO_MUSIC = 0,

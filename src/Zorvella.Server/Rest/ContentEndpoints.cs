@@ -1,8 +1,9 @@
+using Zorvella.Engine.Ads;
 using Zorvella.Game.Rest.Models;
 
 namespace Zorvella.Server.Rest;
 
-/// <summary>The advertisement configuration and the downloadable word list.</summary>
+/// <summary>The advertisement configuration, the house advertisements and the downloadable word list.</summary>
 public static class ContentEndpoints
 {
     public static void Map(IEndpointRouteBuilder routes)
@@ -16,6 +17,7 @@ public static class ContentEndpoints
             MultiFinishMin = ads.Number(AdSettings.MULTI_FINISH_MIN, AdSettings.DEFAULT_MIN),
             MultiFinishMax = ads.Number(AdSettings.MULTI_FINISH_MAX, AdSettings.DEFAULT_MAX),
         }));
+        routes.MapGet(HouseAdContent.PATH, (AdSettings ads) => Reply.Json(ads.HouseContent()));
         routes.MapGet("/zorvella/wordsen", (WordList words) => Results.Text(words.Text, "text/plain; charset=utf-8"));
     }
 }

@@ -52,4 +52,14 @@ public interface IGameStore : IDisposable
     /// already: of processes adding one key at once, the first one's value is kept.
     /// </summary>
     void AddSetting(string key, string value);
+
+    /// <summary>
+    /// Files usage events of one install, sent by a known player (<paramref name="userId"/>) or
+    /// anonymously. An event whose install and sequence number are filed already is skipped, so a
+    /// batch sent again files nothing twice. Returns the number of events filed now.
+    /// </summary>
+    int RecordEvents(string installId, long? userId, IReadOnlyList<StoredEvent> events, DateTimeOffset receivedAt);
+
+    /// <summary>The usage events of <paramref name="since"/> and later, summed up.</summary>
+    EventReport ReadEventReport(DateTimeOffset since);
 }

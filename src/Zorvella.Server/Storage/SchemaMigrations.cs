@@ -81,5 +81,19 @@ public static class SchemaMigrations
         DROP INDEX users_single_rank;
         DROP INDEX users_multi_rank;
         """,
+        // Usage events of the players' installs; an install numbers its events, so a repeat is filed once.
+        """
+        CREATE TABLE analytics_events (
+            install_id TEXT NOT NULL,
+            seq INTEGER NOT NULL,
+            user_id INTEGER REFERENCES users(id),
+            name TEXT NOT NULL,
+            params TEXT NOT NULL,
+            at INTEGER NOT NULL,
+            received_at INTEGER NOT NULL,
+            PRIMARY KEY (install_id, seq)
+        ) WITHOUT ROWID;
+        CREATE INDEX analytics_events_at ON analytics_events(at);
+        """,
     ];
 }

@@ -49,13 +49,6 @@ public sealed class SqliteGameStore : IGameStore
         }
     }
 
-    /// <summary>
-    /// The form names are compared in: composed, lower case, with the Turkish dotted and dotless
-    /// i folded into "i", so "IŞIK", "ışık" and "Işık" are one name whatever the reader's language.
-    /// </summary>
-    public static string NameKey(string username) =>
-        username.Normalize().Replace('ı', 'i').Replace('İ', 'i').ToLowerInvariant();
-
     public UserRecord? FindUserByTokenHash(byte[] tokenHash)
     {
         lock (gate)
@@ -78,7 +71,7 @@ public sealed class SqliteGameStore : IGameStore
     {
         lock (gate)
         {
-            var command = Create("SELECT 1 FROM users WHERE name_key = $key", ("$key", NameKey(username)));
+            var command = Create("SELECT 1 FROM users WHERE name_key = $key", ("$key", NameKeys.Of(username)));
             return command.ExecuteScalar() is not null;
         }
     }
@@ -91,7 +84,7 @@ public sealed class SqliteGameStore : IGameStore
             {
                 var command = Create(
                     "INSERT INTO users (username, name_key, avatar, token_hash, created_at) VALUES ($name, $key, $avatar, $hash, $now) RETURNING id",
-                    ("$name", username), ("$key", NameKey(username)), ("$avatar", avatarIndex), ("$hash", tokenHash), ("$now", now.ToUnixTimeMilliseconds()));
+                    ("$name", username), ("$key", NameKeys.Of(username)), ("$avatar", avatarIndex), ("$hash", tokenHash), ("$now", now.ToUnixTimeMilliseconds()));
                 var id = (long)command.ExecuteScalar()!;
                 ownWrites++;
                 return (ProfileChange.DONE, new UserRecord(id, username, avatarIndex, 0, 0, 0, 0));
@@ -117,7 +110,7 @@ public sealed class SqliteGameStore : IGameStore
                         avatar = coalesce($avatar, avatar)
                     WHERE id = $id
                     """,
-                    ("$name", username), ("$key", username is null ? null : NameKey(username)), ("$avatar", avatarIndex), ("$id", userId));
+                    ("$name", username), ("$key", username is null ? null : NameKeys.Of(username)), ("$avatar", avatarIndex), ("$id", userId));
                 var changed = command.ExecuteNonQuery() == 1;
                 ownWrites++;
                 if (changed && username is not null)
@@ -308,7 +301,7 @@ public sealed class SqliteGameStore : IGameStore
                     VALUES ($name, $key, $avatar, $difficulty, $now, $score, $wins, $now + $order)
                     ON CONFLICT (name_key) DO NOTHING
                     """,
-                    ("$name", bot.Username), ("$key", NameKey(bot.Username)), ("$avatar", bot.AvatarIndex), ("$difficulty", bot.Difficulty),
+                    ("$name", bot.Username), ("$key", NameKeys.Of(bot.Username)), ("$avatar", bot.AvatarIndex), ("$difficulty", bot.Difficulty),
                     ("$now", time), ("$score", bot.MultiScore), ("$wins", bot.MultiWinCount), ("$order", order++));
             }
             scope.Commit();
@@ -367,6 +360,67 @@ public sealed class SqliteGameStore : IGameStore
         {
             Run("INSERT INTO settings (key, value) VALUES ($key, $value) ON CONFLICT (key) DO NOTHING", ("$key", key), ("$value", value));
         }
+    }
+
+    public int RecordEvents(string installId, long? userId, IReadOnlyList<StoredEvent> events, DateTimeOffset receivedAt)
+    {
+        lock (gate)
+        {
+            using var scope = Begin();
+            var filed = 0;
+            foreach (var e in events)
+            {
+                filed += Run(
+                    """
+                    INSERT INTO analytics_events (install_id, seq, user_id, name, params, at, received_at)
+                    VALUES ($install, $seq, $user, $name, $params, $at, $received)
+                    ON CONFLICT (install_id, seq) DO NOTHING
+                    """,
+                    ("$install", installId), ("$seq", e.Seq), ("$user", userId), ("$name", e.Name), ("$params", e.ParametersJson),
+                    ("$at", e.At.ToUnixTimeMilliseconds()), ("$received", receivedAt.ToUnixTimeMilliseconds()));
+            }
+            scope.Commit();
+            return filed;
+        }
+    }
+
+    public EventReport ReadEventReport(DateTimeOffset since)
+    {
+        var from = since.ToUnixTimeMilliseconds();
+        lock (gate)
+        {
+            var days = Rows(
+                """
+                SELECT strftime('%Y-%m-%d', at / 1000, 'unixepoch'), name, count(*) FROM analytics_events
+                WHERE at >= $from GROUP BY 1, 2 ORDER BY 1, 2
+                """,
+                r => new EventReport.DayCount(r.GetString(0), r.GetString(1), r.GetInt64(2)), ("$from", from));
+            var numbers = Rows(
+                """
+                SELECT e.name, p.key, count(*), avg(p.value) FROM analytics_events e, json_each(e.params) p
+                WHERE e.at >= $from AND p.type IN ('integer', 'real') GROUP BY 1, 2 ORDER BY 1, 2
+                """,
+                r => new EventReport.NumberAverage(r.GetString(0), r.GetString(1), r.GetInt64(2), r.GetDouble(3)), ("$from", from));
+            var values = Rows(
+                """
+                SELECT e.name, p.key, CASE p.type WHEN 'true' THEN 'true' WHEN 'false' THEN 'false' ELSE p.value END, count(*)
+                FROM analytics_events e, json_each(e.params) p
+                WHERE e.at >= $from AND p.type IN ('text', 'true', 'false') GROUP BY 1, 2, 3 ORDER BY 1, 2, 3
+                """,
+                r => new EventReport.ValueCount(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt64(3)), ("$from", from));
+            return new EventReport(days, numbers, values);
+        }
+    }
+
+    private List<T> Rows<T>(string sql, Func<SqliteDataReader, T> read, params (string Name, object? Value)[] parameters)
+    {
+        using var reader = Create(sql, parameters).ExecuteReader();
+        var rows = new List<T>();
+        while (reader.Read())
+        {
+            rows.Add(read(reader));
+        }
+        return rows;
     }
 
     public void Dispose()

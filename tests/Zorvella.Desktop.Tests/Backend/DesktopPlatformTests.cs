@@ -1,4 +1,4 @@
-using Zorvella.Desktop.Art;
+using Zorvella.Game.design.art;
 using Zorvella.Desktop.Backend;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Settings;

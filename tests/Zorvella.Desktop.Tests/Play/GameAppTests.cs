@@ -1,5 +1,5 @@
 using System.Numerics;
-using Zorvella.Desktop.Art;
+using Zorvella.Game.design.art;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Platform;
 using Zorvella.Engine.Scene;

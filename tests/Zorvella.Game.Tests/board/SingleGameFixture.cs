@@ -11,8 +11,6 @@ namespace Zorvella.Game.Tests.Board;
 /// <summary>A headless single-player board: the scene's panel and labels, a manual frame loop and recorders.</summary>
 internal sealed class SingleGameFixture
 {
-    private static readonly Vector2 offBoard = new(5000f, 5000f);
-
     public SingleGameFixture(int seed = 1, IPictureLibrary? pictures = null)
     {
         loop = new FrameLoop(log, maxDelta: double.PositiveInfinity);
@@ -81,31 +79,12 @@ internal sealed class SingleGameFixture
         timer.opEnabled = true;
     }
 
-    /// <summary>Touches down on the first cell and drags over the others.</summary>
-    public void drag(params int[] cells)
-    {
-        controller.onLetterDown(cells[0]);
-        foreach (var c in cells.Skip(1))
-        {
-            controller.onLetterVisit(c);
-        }
-    }
+    public void drag(params int[] cells) => BoardTouch.drag(controller, cells);
 
-    /// <summary>Releases the touch in one frame of <paramref name="delta"/> seconds (pressed and released off the board).</summary>
-    public void release(double delta = 0)
-    {
-        pointer.Press(offBoard);
-        pointer.Release(offBoard);
-        loop.Tick(delta);
-    }
+    /// <summary>Releases the touch in one frame of <paramref name="delta"/> seconds.</summary>
+    public void release(double delta = 0) => BoardTouch.release(pointer, loop, delta);
 
-    public void tick(double seconds, double step = 0.1)
-    {
-        for (var t = 0.0; t < seconds - 1e-9; t += step)
-        {
-            loop.Tick(Math.Min(step, seconds - t));
-        }
-    }
+    public void tick(double seconds, double step = 0.1) => BoardTouch.tick(loop, seconds, step);
 
     /// <summary>The laid word's path as cell numbers.</summary>
     public int[] solution() => CellNumber.toPath(generator.wordPosition).ToArray();
