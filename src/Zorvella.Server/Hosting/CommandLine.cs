@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string USAGE = """
         Usage: Zorvella.Server [options]
-               Zorvella.Server report [--data-dir DIR] [--days N]   (usage events; report --help)
+               Zorvella.Server report [--days N] [store options]   (usage events; report --help)
 
           --urls URL[;URL...]        addresses to listen on (default http://127.0.0.1:5080)
           --data-dir DIR             folder of the database (default: the user's local data folder)
