@@ -62,18 +62,12 @@ public sealed class DeploymentTests
                 servers.Order());
             var (doomedPair, livePair) = servers[0].Contains(doomedAddress, StringComparison.Ordinal) ? ((ann, ben), (cat, dan)) : ((cat, dan), (ann, ben));
 
-            // A word found on the doomed server, then it dies: its players' connections fail.
+            // A word found on the doomed server, then it dies: its players' screens hear the connection is lost.
             doomedPair.Item1.SolveBoard();
             await doomedPair.Item1.WaitForAsync<AttemptResponse>();
             doomed.Kill();
-            foreach (var player in new[] { doomedPair.Item1, doomedPair.Item2 })
-            {
-                for (var i = 0; i < 100 && player.Network.CurrentClient!.Status != Zorvella.Game.Net.Stomp.StompStatus.Disconnected; i++)
-                {
-                    await player.SettleAsync(50);
-                }
-                Assert.Equal(Zorvella.Game.Net.Stomp.StompStatus.Disconnected, player.Network.CurrentClient!.Status);
-            }
+            await doomedPair.Item1.WaitForAsync<ScriptedPlayer.ConnectionLost>();
+            await doomedPair.Item2.WaitForAsync<ScriptedPlayer.ConnectionLost>();
 
             // The other match plays on to its end and is filed once.
             for (var board = 1; board <= 7; board++)
