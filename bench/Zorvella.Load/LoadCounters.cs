@@ -12,4 +12,7 @@ public sealed class LoadCounters
     public long Failures;
 
     public LatencyRecorder AttemptRoundTrip { get; } = new();
+
+    /// <summary>From sending the enqueue request to hearing the room: the queue's match latency.</summary>
+    public LatencyRecorder MatchLatency { get; } = new();
 }

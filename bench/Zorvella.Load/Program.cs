@@ -5,7 +5,7 @@ using Zorvella.Load;
 // Load tool: N simulated players playing real matches on a backend process over loopback.
 //   dotnet run -c Release --project bench/Zorvella.Load -- --players 200,1000,2000 --seconds 30
 const string USAGE = """
-    Usage: Zorvella.Load [--players N[,N...]] [--seconds S] [--think-ms MIN-MAX] [--store-games G] [--no-store] [--no-probe]
+    Usage: Zorvella.Load [--players N[,N...]] [--seconds S] [--think-ms MIN-MAX] [--store-games G] [--no-store] [--no-probe] [--cluster]
 
       --players      simulated players per run, even numbers (default 200,1000,2000; 0 for none)
       --seconds      measured time of each run after every player is in a match (default 30)
@@ -13,6 +13,9 @@ const string USAGE = """
       --store-games  games filed for the leaderboard query timing (default 200000)
       --no-store     skip the leaderboard query timing
       --no-probe     skip the back-to-back round trips of one quiet room
+      --cluster      after each single-process run, the same players on 2 masters and 3 game
+                     servers sharing PostgreSQL and Redis (ZORVELLA_TEST_POSTGRES and
+                     ZORVELLA_TEST_REDIS name them; .ci/services.sh starts throw-away ones)
     """;
 
 var sizes = new List<int> { 200, 1000, 2000 };
@@ -21,6 +24,7 @@ var think = (Min: 1000, Max: 3000);
 var storeGames = 200_000;
 var store = true;
 var probe = true;
+var cluster = false;
 try
 {
     for (var i = 0; i < args.Length; i++)
@@ -51,6 +55,13 @@ try
             case "--no-probe":
                 probe = false;
                 break;
+            case "--cluster":
+                if (!ClusterTarget.Configured)
+                {
+                    throw new FormatException($"--cluster needs {ClusterTarget.POSTGRES_VARIABLE} and {ClusterTarget.REDIS_VARIABLE}");
+                }
+                cluster = true;
+                break;
             case "--help":
                 Console.WriteLine(USAGE);
                 return 0;
@@ -78,26 +89,34 @@ if (probe)
 var results = new List<string>();
 foreach (var players in sizes)
 {
-    results.Add(await RunAsync(players));
+    var (server, accounts) = await ServerProcess.StartAsync(players);
+    results.Add(await RunAsync("single", players, server, accounts));
+    if (cluster)
+    {
+        var (deployment, clusterAccounts) = await ClusterTarget.StartAsync(players, 2, 3);
+        results.Add(await RunAsync("cluster", players, deployment, clusterAccounts));
+    }
 }
 Console.WriteLine();
-Console.WriteLine("players | rooms | attempts | p50 ms | p99 ms | msgs/s | server CPU % of one core | server MB | KB per player");
+Console.WriteLine("backend | players | rooms | attempts | p50 ms | p99 ms | msgs/s | matches/s | queue p50 ms | queue p99 ms | server CPU % of one core | server MB | KB per player");
 foreach (var line in results)
 {
     Console.WriteLine(line);
 }
 return 0;
 
-async Task<string> RunAsync(int players)
+async Task<string> RunAsync(string backend, int players, ILoadTarget server, List<(string Name, string Auth)> accounts)
 {
-    Console.WriteLine($"run: {players} players, think {think.Min}-{think.Max} ms, {seconds} s measured");
-    var (server, accounts) = await ServerProcess.StartAsync(players);
+    Console.WriteLine($"run: {backend}, {players} players, think {think.Min}-{think.Max} ms, {seconds} s measured");
     using var _ = server;
     await Task.Delay(1000);
     GC.Collect();
-    var idleMemory = server.WorkingSet;
+    long Memory() => server.Processes.Sum(p => p.WorkingSet);
+    TimeSpan Cpu() => server.Processes.Aggregate(TimeSpan.Zero, (sum, p) => sum + p.CpuTime);
+    var idleMemory = Memory();
     var counters = new LoadCounters();
-    var simulated = accounts.Select((a, i) => new LoadPlayer(server.Address, a.Name, a.Auth, think, i, counters)).ToList();
+    var masters = server.Masters;
+    var simulated = accounts.Select((a, i) => new LoadPlayer(masters[i % masters.Count], a.Name, a.Auth, think, i, counters)).ToList();
     foreach (var batch in simulated.Chunk(50))
     {
         foreach (var player in batch)
@@ -113,22 +132,33 @@ async Task<string> RunAsync(int players)
     }
     var matched = Interlocked.Read(ref counters.Matched);
     Console.WriteLine($"run: {matched} of {players} players in a match");
-    var connectedMemory = server.WorkingSet;
+    var connectedMemory = Memory();
 
     counters.AttemptRoundTrip.Clear();
     var received0 = Interlocked.Read(ref counters.MessagesReceived);
     var sent0 = Interlocked.Read(ref counters.MessagesSent);
-    var cpu0 = server.CpuTime;
+    var cpu0 = Cpu();
+    var perProcess0 = server.Processes.Select(p => p.CpuTime).ToArray();
+    var perProcessPeak = server.Processes.Select(p => p.WorkingSet).ToArray();
+    var gamesOver0 = Interlocked.Read(ref counters.GamesOver);
     var clientCpu0 = Process.GetCurrentProcess().TotalProcessorTime;
     var wall = Stopwatch.StartNew();
     var peakMemory = connectedMemory;
     while (wall.Elapsed < TimeSpan.FromSeconds(seconds))
     {
         await Task.Delay(1000);
-        peakMemory = Math.Max(peakMemory, server.WorkingSet);
+        peakMemory = Math.Max(peakMemory, Memory());
+        for (var p = 0; p < perProcessPeak.Length; p++)
+        {
+            perProcessPeak[p] = Math.Max(perProcessPeak[p], server.Processes[p].WorkingSet);
+        }
     }
     var elapsed = wall.Elapsed.TotalSeconds;
-    var cpu = (server.CpuTime - cpu0).TotalSeconds / elapsed * 100;
+    var cpu = (Cpu() - cpu0).TotalSeconds / elapsed * 100;
+    // Each match ends with a game-over message to both of its players.
+    var matchesPerSecond = (Interlocked.Read(ref counters.GamesOver) - gamesOver0) / 2.0 / elapsed;
+    var processes = string.Join(", ", server.Processes.Select((p, i) => string.Create(CultureInfo.InvariantCulture,
+        $"{p.Name} {(p.CpuTime - perProcess0[i]).TotalSeconds / elapsed * 100:F0} % {perProcessPeak[i] / 1048576.0:F0} MB")));
     var clientCpu = (Process.GetCurrentProcess().TotalProcessorTime - clientCpu0).TotalSeconds / elapsed * 100;
     var messages = (Interlocked.Read(ref counters.MessagesReceived) - received0 + Interlocked.Read(ref counters.MessagesSent) - sent0) / elapsed;
     var rtt = counters.AttemptRoundTrip;
@@ -136,8 +166,10 @@ async Task<string> RunAsync(int players)
     {
         player.Stop();
     }
+    var queue = counters.MatchLatency;
     var line = string.Create(CultureInfo.InvariantCulture,
-        $"{players,7} | {players / 2,5} | {rtt.Count,8} | {rtt.Percentile(50),6:F2} | {rtt.Percentile(99),6:F2} | {messages,6:F0} | {cpu,24:F0} | {peakMemory / 1048576.0,9:F0} | {(connectedMemory - idleMemory) / 1024.0 / players,13:F1}");
+        $"{backend,7} | {players,7} | {players / 2,5} | {rtt.Count,8} | {rtt.Percentile(50),6:F2} | {rtt.Percentile(99),6:F2} | {messages,6:F0} | {matchesPerSecond,9:F1} | {queue.Percentile(50),12:F1} | {queue.Percentile(99),12:F1} | {cpu,24:F0} | {peakMemory / 1048576.0,9:F0} | {(connectedMemory - idleMemory) / 1024.0 / players,13:F1}");
+    Console.WriteLine("run: per process (CPU % of one core, peak MB): " + processes);
     Console.WriteLine($"run: games over {counters.GamesOver}, valid {counters.ValidAttempts}, invalid {counters.InvalidAttempts}, failures {counters.Failures}, simulated players' CPU {clientCpu:F0} % of one core");
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"run: round trip p90 {rtt.Percentile(90):F2}, p95 {rtt.Percentile(95):F2}, p98 {rtt.Percentile(98):F2}, p99.9 {rtt.Percentile(99.9):F2}, max {rtt.Percentile(100):F2} ms"));
