@@ -5,7 +5,7 @@ using Zorvella.Load;
 // Load tool: N simulated players playing real matches on a backend process over loopback.
 //   dotnet run -c Release --project bench/Zorvella.Load -- --players 200,1000,2000 --seconds 30
 const string USAGE = """
-    Usage: Zorvella.Load [--players N[,N...]] [--seconds S] [--think-ms MIN-MAX] [--store-games G] [--no-store] [--no-probe] [--cluster]
+    Usage: Zorvella.Load [--players N[,N...]] [--seconds S] [--think-ms MIN-MAX] [--store-games G] [--no-store] [--no-probe] [--cluster] [--store-postgres G]
 
       --players      simulated players per run, even numbers (default 200,1000,2000; 0 for none)
       --seconds      measured time of each run after every player is in a match (default 30)
@@ -16,6 +16,8 @@ const string USAGE = """
       --cluster      after each single-process run, the same players on 2 masters and 3 game
                      servers sharing PostgreSQL and Redis (ZORVELLA_TEST_POSTGRES and
                      ZORVELLA_TEST_REDIS name them; .ci/services.sh starts throw-away ones)
+      --store-postgres the leaderboard query timing on PostgreSQL too, over G games filed by
+                     32 writers at once (ZORVELLA_TEST_POSTGRES names the server)
     """;
 
 var sizes = new List<int> { 200, 1000, 2000 };
@@ -25,6 +27,7 @@ var storeGames = 200_000;
 var store = true;
 var probe = true;
 var cluster = false;
+var postgresGames = 0;
 try
 {
     for (var i = 0; i < args.Length; i++)
@@ -55,6 +58,13 @@ try
             case "--no-probe":
                 probe = false;
                 break;
+            case "--store-postgres":
+                postgresGames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ClusterTarget.POSTGRES_VARIABLE)))
+                {
+                    throw new FormatException($"--store-postgres needs {ClusterTarget.POSTGRES_VARIABLE}");
+                }
+                break;
             case "--cluster":
                 if (!ClusterTarget.Configured)
                 {
@@ -81,6 +91,10 @@ ThreadPool.SetMinThreads(Math.Max(64, Environment.ProcessorCount * 4), 64);
 if (store)
 {
     StoreBench.Run(storeGames, 5000);
+}
+if (postgresGames > 0)
+{
+    StoreBench.RunPostgres(Environment.GetEnvironmentVariable(ClusterTarget.POSTGRES_VARIABLE)!, postgresGames, 5000);
 }
 if (probe)
 {
