@@ -5,7 +5,7 @@ using Zorvella.Load;
 // Load tool: N simulated players playing real matches on a backend process over loopback.
 //   dotnet run -c Release --project bench/Zorvella.Load -- --players 200,1000,2000 --seconds 30
 const string USAGE = """
-    Usage: Zorvella.Load [--players N[,N...]] [--seconds S] [--think-ms MIN-MAX] [--store-games G] [--no-store] [--no-probe] [--cluster] [--store-postgres G]
+    Usage: Zorvella.Load [--players N[,N...]] [--seconds S] [--think-ms MIN-MAX] [--store-games G] [--no-store] [--no-probe] [--cluster] [--store-postgres G] [--idle N]
 
       --players      simulated players per run, even numbers (default 200,1000,2000; 0 for none)
       --seconds      measured time of each run after every player is in a match (default 30)
@@ -16,9 +16,16 @@ const string USAGE = """
       --cluster      after each single-process run, the same players on 2 masters and 3 game
                      servers sharing PostgreSQL and Redis (ZORVELLA_TEST_POSTGRES and
                      ZORVELLA_TEST_REDIS name them; .ci/services.sh starts throw-away ones)
+      --idle N       how many idle players (CONNECT, then heart-beats) one game server holds:
+                     N connections from client processes of 4000 each, held for 30 s
       --store-postgres the leaderboard query timing on PostgreSQL too, over G games filed by
                      32 writers at once (ZORVELLA_TEST_POSTGRES names the server)
     """;
+
+if (args.Length == 3 && args[0] == IdleBench.CLIENT_MODE)
+{
+    return await IdleBench.ClientAsync(args[1], int.Parse(args[2], CultureInfo.InvariantCulture));
+}
 
 var sizes = new List<int> { 200, 1000, 2000 };
 var seconds = 30;
@@ -28,6 +35,7 @@ var store = true;
 var probe = true;
 var cluster = false;
 var postgresGames = 0;
+var idle = 0;
 try
 {
     for (var i = 0; i < args.Length; i++)
@@ -65,6 +73,9 @@ try
                     throw new FormatException($"--store-postgres needs {ClusterTarget.POSTGRES_VARIABLE}");
                 }
                 break;
+            case "--idle":
+                idle = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                break;
             case "--cluster":
                 if (!ClusterTarget.Configured)
                 {
@@ -92,6 +103,10 @@ if (store)
 {
     StoreBench.Run(storeGames, 5000);
 }
+if (idle > 0)
+{
+    await IdleBench.RunAsync(idle, 30);
+}
 if (postgresGames > 0)
 {
     StoreBench.RunPostgres(Environment.GetEnvironmentVariable(ClusterTarget.POSTGRES_VARIABLE)!, postgresGames, 5000);
@@ -110,6 +125,10 @@ foreach (var players in sizes)
         var (deployment, clusterAccounts) = await ClusterTarget.StartAsync(players, 2, 3);
         results.Add(await RunAsync("cluster", players, deployment, clusterAccounts));
     }
+}
+if (results.Count == 0)
+{
+    return 0;
 }
 Console.WriteLine();
 Console.WriteLine("backend | players | rooms | attempts | p50 ms | p99 ms | msgs/s | matches/s | queue p50 ms | queue p99 ms | server CPU % of one core | server MB | KB per player");
