@@ -4,17 +4,20 @@ using Zorvella.Game.Present.Sound;
 
 namespace Zorvella.Bench.Sound;
 
-/// <summary>Making the sounds from their scores: every effect together, and each music track.</summary>
+/// <summary>Making the sounds from their scores: each music track, and every effect together.</summary>
 [MemoryDiagnoser]
 public class SoundMakingBenchmark
 {
     private static readonly Sounds[] AllEffects = Enum.GetValues<Sounds>().Where(s => !SoundSynth.isMusic(s)).ToArray();
 
-    [Params(Sounds.BACKGROUND_MENU, Sounds.BACKGROUND_SINGLE, Sounds.BACKGROUND_MULTI)]
-    public Sounds Track { get; set; }
+    [Benchmark]
+    public int MenuTrack() => SoundSynth.make(Sounds.BACKGROUND_MENU).FrameCount;
 
     [Benchmark]
-    public int MusicTrack() => SoundSynth.make(Track).FrameCount;
+    public int SingleTrack() => SoundSynth.make(Sounds.BACKGROUND_SINGLE).FrameCount;
+
+    [Benchmark]
+    public int MultiTrack() => SoundSynth.make(Sounds.BACKGROUND_MULTI).FrameCount;
 
     [Benchmark]
     public int FourteenEffects()
