@@ -17,6 +17,9 @@ public static class DesignPictures
     /// <summary>A cream card with a soft shadow, for panels that hold text (square; stretches well).</summary>
     public const string CARD = "Images/panelCard";
 
+    /// <summary>A cocoa card for lists: the leaderboard rows are made for it (square; stretches well).</summary>
+    public const string CARD_DARK = "Images/panelCardDark";
+
     /// <summary>The dimmed layer under an overlay card, darker at the edges.</summary>
     public const string DIM_BACKDROP = "Images/panelDim";
 
@@ -83,6 +86,10 @@ public static class DesignPictures
     public const string LEADER_SINGLE_HEADER_EN = "Images/leaderBoardSingleHeaderEN";
     public const string LEADER_MULTI_HEADER_TR = "Images/leaderBoardHeaderMulti";
     public const string LEADER_MULTI_HEADER_EN = "Images/leaderBoardHeaderMultiEN";
+
+    /// <summary>The result screen's high-score header: stars over a gold ribbon saying so (900 : 320).</summary>
+    public const string HIGH_SCORE_TR = "Images/highScore";
+    public const string HIGH_SCORE_EN = "Images/highScoreEN";
 
     // Leaderboards and ranks.
 

@@ -69,6 +69,9 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
 
     public string RemoteAddress { get; }
 
+    /// <summary>Messages queued and not yet taken by the send loop.</summary>
+    internal int Queued => Volatile.Read(ref queued);
+
     public void Send(string message) => Send(PooledText.From(message));
 
     public void Send(PooledText message)
@@ -142,8 +145,12 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
         try
         {
             using var linked = CancellationTokenSource.CreateLinkedTokenSource(stopping, cutOff.Token);
-            var sending = SendLoopAsync(linked.Token);
-            var receiving = ReceiveLoopAsync(session, linked.Token);
+            // The loops end by the writer completing or the socket being aborted, not by a token on
+            // every call: socket and queue calls without a token take their fast paths, which
+            // allocate nothing.
+            using var abort = linked.Token.Register(socket.Abort);
+            var sending = SendLoopAsync();
+            var receiving = ReceiveLoopAsync(session);
             await Task.WhenAny(sending, receiving);
             // One side has ended: the other gets the close grace to finish (the close frame, the
             // close handshake), never waiting on a dead peer for long.
@@ -191,18 +198,18 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
         }
     }
 
-    private async Task ReceiveLoopAsync(ISockJsSession session, CancellationToken cancel)
+    private async Task ReceiveLoopAsync(ISockJsSession session)
     {
         while (socket.State is WebSocketState.Open or WebSocketState.CloseSent)
         {
             // Wait for the next message without a buffer: a read of nothing ends once data is there.
-            var peek = await socket.ReceiveAsync(Memory<byte>.Empty, cancel);
+            var peek = await socket.ReceiveAsync(Memory<byte>.Empty, CancellationToken.None);
             if (peek.MessageType == WebSocketMessageType.Close)
             {
                 return;
             }
             // An empty message is complete already and carries nothing.
-            if (!peek.EndOfMessage && !await ReceiveMessageAsync(session, cancel))
+            if (!peek.EndOfMessage && !await ReceiveMessageAsync(session))
             {
                 return;
             }
@@ -210,7 +217,7 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
     }
 
     /// <summary>Reads the rest of one message into a rented buffer and hands it on; false when the connection must end.</summary>
-    private async ValueTask<bool> ReceiveMessageAsync(ISockJsSession session, CancellationToken cancel)
+    private async ValueTask<bool> ReceiveMessageAsync(ISockJsSession session)
     {
         var buffer = ArrayPool<byte>.Shared.Rent(RECEIVE_CHUNK);
         var length = 0;
@@ -225,7 +232,7 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
                     ArrayPool<byte>.Shared.Return(buffer);
                     buffer = larger;
                 }
-                var result = await socket.ReceiveAsync(buffer.AsMemory(length), cancel);
+                var result = await socket.ReceiveAsync(buffer.AsMemory(length), CancellationToken.None);
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
                     return false;
@@ -252,7 +259,8 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
         }
     }
 
-    private static void Deliver(ISockJsSession session, ReadOnlySpan<byte> utf8)
+    /// <summary>Decodes one client frame and hands its messages to the session.</summary>
+    internal static void Deliver(ISockJsSession session, ReadOnlySpan<byte> utf8)
     {
         var chars = ArrayPool<char>.Shared.Rent(Encoding.UTF8.GetMaxCharCount(utf8.Length));
         var texts = spareTexts ?? new SockJsTexts();
@@ -315,12 +323,12 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
         return false;
     }
 
-    private async Task SendLoopAsync(CancellationToken cancel)
+    private async Task SendLoopAsync()
     {
-        await SendAsync(openFrame, cancel);
+        await SendAsync(openFrame);
         var reader = outgoing.Reader;
         var frame = new SockJsArrayWriter();
-        while (await reader.WaitToReadAsync(cancel))
+        while (await reader.WaitToReadAsync())
         {
             PooledText closeFrame = default;
             var beat = false;
@@ -347,11 +355,11 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
             {
                 if (frame.Count > 0)
                 {
-                    await SendAsync(batch.Memory, cancel);
+                    await SendAsync(batch.Memory);
                 }
                 else if (beat)
                 {
-                    await SendAsync(heartbeatFrame, cancel);
+                    await SendAsync(heartbeatFrame);
                 }
             }
             finally
@@ -364,7 +372,7 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
             {
                 try
                 {
-                    await SendAsync(closeFrame.Memory, cancel);
+                    await SendAsync(closeFrame.Memory);
                 }
                 finally
                 {
@@ -373,20 +381,20 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
                 break;
             }
         }
-        await CloseSocketAsync(cancel);
+        await CloseSocketAsync();
     }
 
-    private async Task CloseSocketAsync(CancellationToken cancel)
+    private async Task CloseSocketAsync()
     {
         if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
         {
-            await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, cancel);
+            await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None);
         }
     }
 
-    private ValueTask SendAsync(ReadOnlyMemory<byte> bytes, CancellationToken cancel) =>
+    private ValueTask SendAsync(ReadOnlyMemory<byte> bytes) =>
         socket.State is WebSocketState.Open or WebSocketState.CloseReceived
-            ? socket.SendAsync(bytes, WebSocketMessageType.Text, true, cancel)
+            ? socket.SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None)
             : ValueTask.CompletedTask;
 
     private enum OutgoingKind : byte
