@@ -10,6 +10,7 @@ public sealed class DesktopAudioOut : IAudioOutput, IDisposable
 {
     private readonly DeviceAudioStream? device;
     private readonly WavFileWriter? file;
+    private bool closed;
 
     public DesktopAudioOut(DeviceAudioStream? device, WavFileWriter? file)
     {
@@ -19,18 +20,35 @@ public sealed class DesktopAudioOut : IAudioOutput, IDisposable
 
     public void write(ReadOnlySpan<short> interleaved)
     {
+        if (closed)
+        {
+            return;
+        }
+
         device?.write(interleaved);
         file?.write(interleaved);
     }
 
     /// <summary>Feeds the sound card what is waiting; once a frame, after the game's frame.</summary>
-    public void pump() => device?.pump();
+    public void pump()
+    {
+        if (!closed)
+        {
+            device?.pump();
+        }
+    }
 
     /// <summary>Why the --audio-out file is not whole, once it is closed; null when it is, or when none was asked for.</summary>
     public string? FileFailure => file?.Failure;
 
     public void Dispose()
     {
+        if (closed)
+        {
+            return;
+        }
+
+        closed = true;
         device?.Dispose();
         file?.Dispose();
     }

@@ -1,3 +1,4 @@
+using Zorvella.Engine.Audio;
 using Zorvella.Engine.Frame;
 using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
@@ -7,6 +8,8 @@ using Zorvella.Game.Board;
 using Zorvella.Game.design;
 using Zorvella.Game.Net.Match;
 using Zorvella.Game.Present;
+using Zorvella.Game.Present.Sound;
+using Zorvella.Game.Present.Texts;
 using Zorvella.Game.Rest;
 
 namespace Zorvella.Game.App;
@@ -37,8 +40,18 @@ public sealed class GameApp
 
         Services = services ?? SceneServices.quiet();
         Language = new LanguageSupport();
+
+        // The sound of a frame is mixed first, from the sources as the frame before left them.
+        Mixer = new AudioMixer(Loop, platform.AudioOut);
+        Loop.Add(FramePhase.AUDIO, Mixer);
+        var sources = SoundSources.create(Mixer);
+        Sound = new UtilityManager(sources, Loop.Routines, Loop, platform.Vibrator);
+        Sound.initSoundObjects(SoundSwitchIcons.find(Scene, () => Language.getTextOfCurrentLang(TextKeys.offText)));
+        Sound.initHaptic();
+        SoundLoader.load(sources, Dispatcher, Log);
+
         var quiet = new QuietFeedback(Log);
-        var boardServices = new BoardServices(Services.sound, quiet, Loop.Routines, new PointerRelease(Input), Log);
+        var boardServices = new BoardServices(Sound, Sound, Loop.Routines, new PointerRelease(Input), Log);
 
         // The countdown reports to the board's screen, whose time-up ends the session that owns the
         // countdown: the screen reaches the session, made below, through a closure.
@@ -51,7 +64,7 @@ public sealed class GameApp
         session = new SinglePlaySession(Scene, controller, timer, userData, boardScreen, Log);
         controller.initBoardObjects(Scene, LetterCellTemplate.build(), pictures);
         Screens = new SceneManager(new SceneContext(Scene, Loop, Loop.Routines, Log, platform.Settings, platform.Reachability,
-            platform.Backend, platform.Urls, userData, Language, Services, controller, timer, session));
+            platform.Backend, platform.Urls, userData, Language, Services, Sound, controller, timer, session));
 
         Backend = new BackendSettings(platform.Backend);
         var rest = new RestTransport(platform.Http, Log);
@@ -64,6 +77,8 @@ public sealed class GameApp
             platform.Backend.Address ?? BackendSettings.EMBEDDED_SERVER_URL, controller.setWordsList);
 
         Loop.Add(FramePhase.CONTROLLERS, Screens);
+        // The music comes back up in the frame the last effect is heard to end.
+        Loop.Add(FramePhase.CONTROLLERS, Sound);
         // The countdown runs before the board ends a released trace, as in every frame of the game.
         Loop.Add(FramePhase.CONTROLLERS, timer);
         Loop.Add(FramePhase.CONTROLLERS, controller);
@@ -89,6 +104,12 @@ public sealed class GameApp
     public LanguageSupport Language { get; }
 
     public SceneServices Services { get; }
+
+    /// <summary>Mixes every sound of the game into the platform's audio out.</summary>
+    public AudioMixer Mixer { get; }
+
+    /// <summary>The sounds, music, switches and vibrations.</summary>
+    public UtilityManager Sound { get; }
 
     public BackendSettings Backend { get; }
 

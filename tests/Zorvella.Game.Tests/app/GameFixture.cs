@@ -2,6 +2,7 @@ using Zorvella.Engine.Platform;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.App;
 using Zorvella.Game.Net.Match;
+using Zorvella.Game.Present.Sound;
 using Zorvella.Game.Tests.Board;
 
 namespace Zorvella.Game.Tests.App;
@@ -15,7 +16,7 @@ internal sealed class GameFixture
     {
         before?.Invoke(Platform);
         Game = new GameApp(Platform, new PictureSet(), new MainThreadDispatcher(Platform.Log),
-            new SceneServices(Sound, Analytics, Analytics, Analytics, Analytics));
+            new SceneServices(Analytics, Analytics, Analytics, Analytics));
         if (start)
         {
             Game.start();
@@ -24,7 +25,8 @@ internal sealed class GameFixture
 
     public FakePlatform Platform { get; } = new();
 
-    public StoredSoundSwitches Sound { get; } = new();
+    /// <summary>The game's own sound component, on the platform's silent audio out.</summary>
+    public UtilityManager Sound => Game.Sound;
 
     public RecordingAnalytics Analytics { get; } = new();
 

@@ -4,7 +4,7 @@ using Zorvella.Game.design.screens;
 
 namespace Zorvella.Game.App.Screens;
 
-/// <summary>The pause card: the score and the words found so far, and continue.</summary>
+/// <summary>The pause card: the score and the words found so far, continue, and the music button.</summary>
 public sealed class PauseScreen
 {
     private readonly TextLabel points;
@@ -16,6 +16,7 @@ public sealed class PauseScreen
         points = find.label(Panel, PauseDesign.POINTS);
         wordCount = find.label(Panel, PauseDesign.WORD_COUNT);
         find.bind(Panel, PauseDesign.CONTINUE, manager.continueSinglePausePressed);
+        find.bind(Panel, PauseDesign.MUSIC, () => manager.toggleBgSound(true));
     }
 
     public ViewObject Panel { get; }

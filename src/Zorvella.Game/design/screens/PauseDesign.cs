@@ -4,7 +4,7 @@ using static Zorvella.Game.design.DesignKit;
 
 namespace Zorvella.Game.design.screens;
 
-/// <summary>The pause overlay above the single-player board: a card with the score and words so far.</summary>
+/// <summary>The pause overlay above the single-player board: a card with the score and words so far, and the music button.</summary>
 public static class PauseDesign
 {
     public const string PANEL = "panelPause";
@@ -12,6 +12,9 @@ public static class PauseDesign
     public const string POINTS = "lblPausePoints";
     public const string WORD_COUNT = "lblPauseWordCount";
     public const string CONTINUE = "btnPauseContinue";
+
+    /// <summary>The music on/off button; its picture shows the state.</summary>
+    public const string MUSIC = "btnPauseSound";
 
     public static void build(ViewObject canvasMain, ViewObject canvasBg)
     {
@@ -24,5 +27,6 @@ public static class PauseDesign
         label(card, TextKeys.lblPausePointsText, "", 44f, DesignPalette.COCOA_SOFT, 600f, 60f, 0f, 80f);
         label(card, WORD_COUNT, "", 44f, DesignPalette.COCOA_SOFT, 600f, 60f, 0f, 0f);
         button(card, CONTINUE, "", DesignPictures.BUTTON_ORANGE, 600f, 170f, 0f, -300f);
+        iconButton(card, MUSIC, DesignPictures.MUSIC_ON, 130f, 330f, 380f);
     }
 }

@@ -22,7 +22,7 @@ public static class SettingsDesign
     public const string APPLY = "btnSettingsApply";
     public const string HELP = "btnHelp";
 
-    /// <summary>The state caption inside each switch ("On" / "Off").</summary>
+    /// <summary>The caption under each switch: empty while on, the "off" text while off.</summary>
     public const string STATE_SUFFIX = "State";
 
     public static void build(ViewObject canvasMain, ViewObject canvasBg)
@@ -49,11 +49,14 @@ public static class SettingsDesign
         secondaryButton(card, HELP, "", 620f, 140f, 0f, -590f);
     }
 
-    // A caption at the left and a switch button at the right showing its state.
+    // An icon and a caption at the left, and at the right the switch, whose picture shows its state.
     private static void switchRow(ViewObject card, string captionKey, string switchName, string icon, float y)
     {
-        label(card, captionKey, "", 50f, DesignPalette.COCOA, 560f, 80f, -120f, y, TextAlignment.LEFT);
-        var toggle = iconButton(card, switchName, icon, 130f, 340f, y);
-        label(toggle, switchName + STATE_SUFFIX, "", 30f, DesignPalette.COCOA_SOFT, 150f, 40f, 0f, -95f);
+        picture(card, switchName + "Icon", icon, 100f, 100f, -370f, y);
+        label(card, captionKey, "", 50f, DesignPalette.COCOA, 460f, 80f, -60f, y, TextAlignment.LEFT);
+        var toggle = picture(card, switchName, DesignPictures.SWITCH_ON, 200f, 110f, 320f, y);
+        toggle.Image!.RaycastTarget = true;
+        toggle.Button = new ButtonComponent();
+        label(toggle, switchName + STATE_SUFFIX, "", 30f, DesignPalette.COCOA_SOFT, 200f, 40f, 0f, -80f);
     }
 }
