@@ -56,7 +56,7 @@ public sealed class GameApp
         // The countdown reports to the board's screen, whose time-up ends the session that owns the
         // countdown: the screen reaches the session, made below, through a closure.
         SinglePlaySession? session = null;
-        var boardScreen = new SingleBoardScreen(Scene, Loop, Loop.Routines, pictures, () => session!.timesUp());
+        var boardScreen = new SingleBoardScreen(Scene, Loop, Loop.Routines, pictures, Sound, () => session!.timesUp());
         var timer = new GameTimer(boardScreen);
         var generator = new BoardGenerator(new SeededArtRandom(platform.Seed), new SeededArtRandom(platform.Seed + 1));
         var userData = new UserData();

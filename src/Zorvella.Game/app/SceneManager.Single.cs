@@ -1,4 +1,5 @@
 using Zorvella.Game.design;
+using Zorvella.Game.Present;
 
 namespace Zorvella.Game.App;
 
@@ -8,7 +9,11 @@ namespace Zorvella.Game.App;
 /// </summary>
 public sealed partial class SceneManager
 {
-    public void startSinglePlayerGame() => context.singleSession.start();
+    public void startSinglePlayerGame()
+    {
+        context.singleSession.start();
+        sound.swapBgMusic(BG_MUSIC_MODE.SINGLE);
+    }
 
     /// <summary>Stops the clock and lays the pause card over the board.</summary>
     public void pauseSinglePressed()

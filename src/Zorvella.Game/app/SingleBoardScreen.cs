@@ -5,13 +5,14 @@ using Zorvella.Engine.Routines;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.Board;
 using Zorvella.Game.design;
+using Zorvella.Game.Present.Sound;
 
 namespace Zorvella.Game.App;
 
 /// <summary>
 /// The screen side of the single-player board: the target word and its change, the score
-/// pop-ups, the clock label, time bar and critical look. Small motions stand in for the full
-/// screen animations.
+/// pop-ups, the clock label, time bar and critical look, and the ticks of the last seconds.
+/// Small motions stand in for the full screen animations.
 /// </summary>
 public sealed class SingleBoardScreen : ISingleGameScreen, IGameTimerScreen
 {
@@ -23,6 +24,7 @@ public sealed class SingleBoardScreen : ISingleGameScreen, IGameTimerScreen
     private readonly IRoutineRunner routines;
     private readonly IPictureLibrary pictures;
     private readonly Action timesUp;
+    private readonly UtilityManager sound;
     private readonly ViewObject targetWord;
     private readonly ViewObject timeLabel;
     private readonly ViewObject timeBadge;
@@ -31,8 +33,9 @@ public sealed class SingleBoardScreen : ISingleGameScreen, IGameTimerScreen
     private readonly ViewObject overlay;
     private readonly BoardEffects effects;
 
-    public SingleBoardScreen(Scene scene, IFrameClock clock, IRoutineRunner routines, IPictureLibrary pictures, Action timesUp)
+    public SingleBoardScreen(Scene scene, IFrameClock clock, IRoutineRunner routines, IPictureLibrary pictures, UtilityManager sound, Action timesUp)
     {
+        this.sound = sound;
         this.clock = clock;
         this.routines = routines;
         this.pictures = pictures;
@@ -78,6 +81,9 @@ public sealed class SingleBoardScreen : ISingleGameScreen, IGameTimerScreen
             timeBadge.Image!.Picture = DesignPictures.TIME_BADGE_CRITICAL;
             timeFill.Image!.Color = DesignPalette.TILE_RED;
         }
+
+        // The ticks rise as the time runs out: PLOP5 at six seconds left, PLOP1 at two.
+        sound.playSound(sound.plops[left]);
 
         // Each critical second gives the clock a short beat.
         routines.Start(Tween.run(clock, 0, BoardEffects.BUMP_SECONDS, Tween.bump, t => timeBadge.LocalScale = new Vector3(1f + 0.12f * t, 1f + 0.12f * t, 1f)));
