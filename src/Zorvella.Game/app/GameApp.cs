@@ -5,6 +5,7 @@ using Zorvella.Engine.Scene;
 using Zorvella.Game.Board;
 using Zorvella.Game.design;
 using Zorvella.Game.Net.Match;
+using Zorvella.Game.Present.Animation;
 
 namespace Zorvella.Game.App;
 
@@ -28,6 +29,9 @@ public sealed class GameApp
         Loop.Add(FramePhase.INPUT, Input);
         Dispatcher = MainThreadDispatcher.initDispatcher(Loop, log);
         ScreenDesign.build(Scene);
+        Animations = new AnimationManager();
+        Loop.Add(FramePhase.ANIMATIONS, Animations);
+        Animations.init();
 
         var progress = new PlayerProgress();
         var quiet = new QuietFeedback(log);
@@ -35,7 +39,7 @@ public sealed class GameApp
 
         // The countdown reports to the screen, whose time-up ends the session that owns the countdown:
         // the screen is made first and reaches the session, made just below, through timesUp.
-        var boardScreen = new SingleBoardScreen(Scene, Loop, Loop.Routines, pictures, timesUp);
+        var boardScreen = new SingleBoardScreen(Scene, Animations, Loop.Routines, pictures, timesUp);
         var timer = new GameTimer(boardScreen);
         var generator = new BoardGenerator(new SeededArtRandom(seed), new SeededArtRandom(seed + 1));
         controller = new SingleGameController(generator, timer, progress, boardScreen, quiet, new EnglishBoardTexts(), services);
@@ -54,6 +58,9 @@ public sealed class GameApp
     public FrameLoop Loop { get; }
 
     public PointerInput Input { get; }
+
+    /// <summary>The one animation scheduler, run in the animation phase of every frame.</summary>
+    public AnimationManager Animations { get; }
 
     public IDebugLog Log { get; }
 
