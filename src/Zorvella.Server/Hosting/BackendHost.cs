@@ -102,6 +102,8 @@ public sealed class BackendHost : IAsyncDisposable
             });
         }
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        // A start that fails (a port in use) is told in one line by the caller, without the host's trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
         builder.Logging.AddFilter("Zorvella.Server.Hosting.RequestLog", options.RequestLog ? LogLevel.Information : LogLevel.Warning);
 
         var clock = extras.Clock ?? TimeProvider.System;
