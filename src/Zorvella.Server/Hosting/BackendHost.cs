@@ -191,7 +191,8 @@ public sealed class BackendHost : IAsyncDisposable
         var ticker = app.Services.GetRequiredService<ConnectionTicker>();
         SockJsEndpoint.Map(app, STOMP_PATH, (context, sink) =>
             new StompServerSession(sink, application, context.Request.Scheme + "://" + context.Request.Host.Value, ticker, sessionLogger));
-        app.MapFallback(() => Reply.Error(ErrorReply.NOT_FOUND, StatusCodes.Status404NotFound));
+        var refusal = new MethodRefusal(app.Services.GetRequiredService<EndpointDataSource>());
+        app.MapFallback(refusal.Refuse);
         return app;
     }
 
