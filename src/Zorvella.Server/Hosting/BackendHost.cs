@@ -182,6 +182,7 @@ public sealed class BackendHost : IAsyncDisposable
             ContentEndpoints.Map(app);
             AnalyticsEndpoints.Map(app);
         }
+        HealthEndpoint.Map(app, options.Role);
         if (options.OwnerKey is { } ownerKey)
         {
             OwnerProof.Map(app, ownerKey);

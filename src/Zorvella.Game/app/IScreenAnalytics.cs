@@ -1,0 +1,21 @@
+namespace Zorvella.Game.App;
+
+/// <summary>The usage events of the screens, stamped with the screen controller's clock.</summary>
+public interface IScreenAnalytics
+{
+    /// <summary>Sign-up was left on the name screen (true while it shows).</summary>
+    bool onLogin { get; set; }
+
+    /// <summary>Sign-up was left on the avatar screen (true while it shows after registering).</summary>
+    bool onAvatar { get; set; }
+
+    void preSceneAnalyze(MAIN_SCENES scene, double time);
+
+    void postSceneAnalyze(MAIN_SCENES scene, double time);
+
+    void customEvent(string name);
+
+    void customEvent(string name, IReadOnlyDictionary<string, string> data);
+
+    void avatarChangeDir(int from, int to);
+}
