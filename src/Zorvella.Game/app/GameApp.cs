@@ -7,6 +7,7 @@ using Zorvella.Game.Board;
 using Zorvella.Game.design;
 using Zorvella.Game.Net.Match;
 using Zorvella.Game.Present;
+using Zorvella.Game.Present.Animation;
 using Zorvella.Game.Rest;
 
 namespace Zorvella.Game.App;
@@ -34,6 +35,9 @@ public sealed class GameApp
         Loop.Add(FramePhase.INPUT, Input);
         Dispatcher = dispatcher;
         ScreenDesign.build(Scene);
+        Animations = new AnimationManager();
+        Loop.Add(FramePhase.ANIMATIONS, Animations);
+        Animations.init();
 
         Services = services ?? SceneServices.quiet();
         Language = new LanguageSupport();
@@ -43,7 +47,7 @@ public sealed class GameApp
         // The countdown reports to the board's screen, whose time-up ends the session that owns the
         // countdown: the screen reaches the session, made below, through a closure.
         SinglePlaySession? session = null;
-        var boardScreen = new SingleBoardScreen(Scene, Loop, Loop.Routines, pictures, () => session!.timesUp());
+        var boardScreen = new SingleBoardScreen(Scene, Animations, Loop.Routines, pictures, () => session!.timesUp());
         var timer = new GameTimer(boardScreen);
         var generator = new BoardGenerator(new SeededArtRandom(platform.Seed), new SeededArtRandom(platform.Seed + 1));
         var userData = new UserData();
@@ -77,6 +81,9 @@ public sealed class GameApp
     public FrameLoop Loop { get; }
 
     public PointerInput Input { get; }
+
+    /// <summary>The one animation scheduler, run in the animation phase of every frame.</summary>
+    public AnimationManager Animations { get; }
 
     public IDebugLog Log { get; }
 

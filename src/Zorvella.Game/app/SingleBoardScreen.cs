@@ -5,13 +5,14 @@ using Zorvella.Engine.Routines;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.Board;
 using Zorvella.Game.design;
+using Zorvella.Game.Present;
+using Zorvella.Game.Present.Animation;
 
 namespace Zorvella.Game.App;
 
 /// <summary>
 /// The screen side of the single-player board: the target word and its change, the score
-/// pop-ups, the clock label, time bar and critical look. Small motions stand in for the full
-/// screen animations.
+/// pop-ups, the clock label, time bar and critical look.
 /// </summary>
 public sealed class SingleBoardScreen : ISingleGameScreen, IGameTimerScreen
 {
@@ -19,8 +20,6 @@ public sealed class SingleBoardScreen : ISingleGameScreen, IGameTimerScreen
     private static readonly string[] WHOLE_SECONDS =
         Enumerable.Range(0, 100).Select(s => s.ToString("00", CultureInfo.InvariantCulture)).ToArray();
 
-    private readonly IFrameClock clock;
-    private readonly IRoutineRunner routines;
     private readonly IPictureLibrary pictures;
     private readonly Action timesUp;
     private readonly ViewObject targetWord;
@@ -29,12 +28,10 @@ public sealed class SingleBoardScreen : ISingleGameScreen, IGameTimerScreen
     private readonly ViewObject timeBar;
     private readonly ViewObject timeFill;
     private readonly ViewObject overlay;
-    private readonly BoardEffects effects;
+    private readonly BoardAnimations effects;
 
-    public SingleBoardScreen(Scene scene, IFrameClock clock, IRoutineRunner routines, IPictureLibrary pictures, Action timesUp)
+    public SingleBoardScreen(Scene scene, AnimationManager animations, IRoutineRunner routines, IPictureLibrary pictures, Action timesUp)
     {
-        this.clock = clock;
-        this.routines = routines;
         this.pictures = pictures;
         this.timesUp = timesUp;
         targetWord = scene.Get("lblSGTargetWord");
@@ -42,17 +39,19 @@ public sealed class SingleBoardScreen : ISingleGameScreen, IGameTimerScreen
         timeBadge = scene.Get("panelRemainingTimeS");
         timeBar = scene.Get("panelProgressLevel1");
         timeFill = scene.Get("panelProgressLevel2");
-        effects = new BoardEffects(scene, clock, routines, targetWord, scene.Get("lblSGTargetWordStunt"), scene.Get(SingleGameController.PANEL_NAME),
-            scene.Get("panelSGPoints"), scene.Get("singleScoreChangeRoot"));
+        var grid = scene.Get(SingleGameController.PANEL_NAME);
+        // Boards are square: the grid's columns are the board's rows.
+        effects = new BoardAnimations(scene, animations, routines, targetWord, scene.Get("lblSGTargetWordStunt"), grid,
+            scene.Get("panelSGPoints"), scene.Get("singleScoreChangeRoot"), () => grid.Grid?.ColumnCount ?? 1);
         overlay = scene.Get(TimeUpOverlayDesign.PANEL);
     }
 
     /// <summary>Empties the target word, as a new game does before its first board.</summary>
     public void clearTargetWord() => targetWord.Label!.Text = "";
 
-    public void startWordChangeAnimation(string word, bool isSingle) => effects.wordChange(word);
+    public void startWordChangeAnimation(string word, bool isSingle) => effects.startWordChangeAnimation(word);
 
-    public void startScoreAnimation(int change, Vector3 position, bool isSingle) => effects.scorePopup(change, position);
+    public void startScoreAnimation(int change, Vector3 position, bool isSingle) => effects.startScoreAnimation(change, position);
 
     public void setTimeLabelBgDefaultSingle()
     {
@@ -80,7 +79,7 @@ public sealed class SingleBoardScreen : ISingleGameScreen, IGameTimerScreen
         }
 
         // Each critical second gives the clock a short beat.
-        routines.Start(Tween.run(clock, 0, BoardEffects.BUMP_SECONDS, Tween.bump, t => timeBadge.LocalScale = new Vector3(1f + 0.12f * t, 1f + 0.12f * t, 1f)));
+        effects.startClockBeat(timeBadge);
     }
 
     public void timesUpGame() => timesUp();
