@@ -30,4 +30,5 @@ public sealed record SceneContext(
     UtilityManager sound,
     SingleGameController singleController,
     GameTimer timer,
-    SinglePlaySession singleSession);
+    BoardAnimations singleEffects,
+    IPictureLibrary pictures);

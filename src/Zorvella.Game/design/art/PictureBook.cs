@@ -74,6 +74,7 @@ public sealed class PictureBook : IPictureLibrary
         ControlPictures.register(painters);
         EmblemPictures.register(painters);
         AvatarPictures.register(painters);
+        AdPictures.register(painters);
 
         foreach (var (prefix, color) in ArrowLooks)
         {
