@@ -193,6 +193,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
 
         mainMenu.hideRankBadges();
         chooseFirstScene();
+        decorateMainMenu();
         services.analytics.preSceneAnalyze(currentScene, gameTimeTick);
         whenBackend(account.sendOnlineBotDataRequest);
         mainMenu.showVersion("Versiyon: " + GameSettings.GAME_VERSION_MAJOR.ToString(CultureInfo.InvariantCulture)
@@ -348,6 +349,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
                 setAutoUserName();
                 break;
             case MAIN_SCENES.MAIN_MENU:
+                decorateMainMenu();
                 setMyRanking();
                 isRematch = false;
                 services.swipe.activate(false);
@@ -491,7 +493,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         var caption = getTextOfCurrentLanguage(Present.Texts.TextKeys.btnLanguageText);
         firstLogin.showLanguageCaption(caption);
         settings.showLanguageCaption(caption);
-        settings.showSwitches(userData.MusicOn, userData.EffectsOn, getTextOfCurrentLanguage(Present.Texts.TextKeys.onText), getTextOfCurrentLanguage(Present.Texts.TextKeys.offText));
+        settings.showSwitches(userData.MusicOn, userData.EffectsOn, getTextOfCurrentLanguage(Present.Texts.TextKeys.offText));
     }
 
     private static readonly IReadOnlyDictionary<MAIN_SCENES, (string panel, string background)> SCREEN_TABLE =
