@@ -100,6 +100,8 @@ public sealed class GameWindow : IDisposable
         var dispatcher = new MainThreadDispatcher(log);
         platform = new DesktopPlatform(dispatcher, log, seed, dataDir, options.ServerUrl, options.Offline);
         game = new GameApp(platform, book, dispatcher);
+        // A keyboard types into the one text field on screen without a click first.
+        game.Input.FocusSoleInput = true;
         game.start();
         scaler = new CanvasScaler(windowSize());
         pump = new DesktopInputPump(game.Input, scaler);
