@@ -98,10 +98,11 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     private QuitApplyScreen quitApply = null!;
 
     /// <summary>The backend requests, made after the screen controller since their replies come here.</summary>
-    public void useRequests(AccountRequests account, BotScoreReporter botReporter)
+    public void useRequests(AccountRequests account, BotScoreReporter botReporter, LeaderboardRequests leaderboards)
     {
         this.account = account;
         this.botReporter = botReporter;
+        this.leaderboards = leaderboards;
     }
 
     /// <summary>Start-up, once: the profile, the texts, the screens, the first screen, the first requests.</summary>
@@ -169,10 +170,10 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         avatarSelect = new AvatarSelectScreen(find, this);
         noInternet = new NoInternetScreen(find, this);
         waiting = new WaitingScreen(find);
-        singleGame = new SingleGameScreen(find);
+        singleGame = new SingleGameScreen(find, this);
         pause = new PauseScreen(find, this);
-        timesUp = new TimesUpScreen(find);
-        gameFinished = new GameFinishedScreen(find);
+        timesUp = new TimesUpScreen(find, this);
+        gameFinished = new GameFinishedScreen(find, this);
         leaderboard = new LeaderboardScreen(find, this);
         multiWaiting = new MultiWaitingScreen(find);
         multiGame = new MultiGameScreen(find);
@@ -182,6 +183,8 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         _ = new AnimsTestScreen(find);
         _ = new TutorialScreen(find);
 
+        recordTimeBarLimits();
+        rows = new LeaderboardRowBuilder(scene, LeaderboardRowTemplate.build(skeletonMaterial), this);
         firstLogin.hideWarning();
         mainMenu.logo.SetMaterialFloat(SHADER_GLOW_POSITION, 0f);
         leaderboard.shaderDummy.SetMaterialFloat(SHADER_GLOW_POSITION, 1f);
