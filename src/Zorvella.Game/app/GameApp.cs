@@ -85,6 +85,7 @@ public sealed class GameApp
         Words = new WordListSource(platform.Settings, platform.Http, platform.Reachability, Loop.Routines, Log,
             platform.Backend.Address ?? BackendSettings.EMBEDDED_SERVER_URL, controller.setWordsList);
 
+        Input.NavigationPressed += Screens.navigationKeyPressed;
         Loop.Add(FramePhase.CONTROLLERS, Screens);
         // The music comes back up in the frame the last effect is heard to end.
         Loop.Add(FramePhase.CONTROLLERS, Sound);
