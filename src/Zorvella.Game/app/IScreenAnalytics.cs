@@ -18,4 +18,7 @@ public interface IScreenAnalytics
     void customEvent(string name, IReadOnlyDictionary<string, string> data);
 
     void avatarChangeDir(int from, int to);
+
+    /// <summary>A leaderboard was shown: which side, and the list's display name.</summary>
+    void leaderBoardView(bool isSingle, string type);
 }

@@ -23,9 +23,6 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     /// <summary>Opacity of a board left running under an overlay.</summary>
     public const float OVERLAY_BOARD_ALPHA = 0.01f;
 
-    /// <summary>The material property the logo and leaderboard glows move.</summary>
-    public const string SHADER_GLOW_POSITION = "_ShineLocation";
-
     private readonly Scene scene;
     private readonly IRoutineRunner routines;
     private readonly IDebugLog log;
@@ -130,6 +127,8 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     {
         gameTimeTick += deltaTime;
         periodicWarningTimerCheck(deltaTime);
+        periodicCheckLeaderboardHandle();
+        periodicCheckFinishedLeaderboardHandle();
     }
 
     public void playSingleModeMMPressed()
@@ -181,9 +180,10 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         _ = new AnimsTestScreen(find);
         _ = new TutorialScreen(find);
 
+        initLeaderboards();
         firstLogin.hideWarning();
-        mainMenu.logo.SetMaterialFloat(SHADER_GLOW_POSITION, 0f);
-        leaderboard.shaderDummy.SetMaterialFloat(SHADER_GLOW_POSITION, 1f);
+        mainMenu.logo.SetMaterialFloat(ShineGlow.SHADER_GLOW_POSITION, 0f);
+        leaderboard.shaderDummy.SetMaterialFloat(ShineGlow.SHADER_GLOW_POSITION, 1f);
 
         for (var s = MAIN_SCENES.SINGLE_GAME; s <= MAIN_SCENES.TUTORIAL; s++)
         {
@@ -359,6 +359,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
                 break;
             case MAIN_SCENES.GAME_FINISHED:
                 context.singleController.gameFinished(true);
+                decorateFinishedLeaderboardSkeletons();
                 services.sound.swapBgMusic(BG_MUSIC_MODE.NO_MUSIC);
                 services.ads.showGameFinishedBanner(true);
                 break;
