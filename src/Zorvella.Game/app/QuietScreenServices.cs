@@ -1,5 +1,6 @@
 using Zorvella.Engine.Routines;
 using Zorvella.Engine.Scene;
+using Zorvella.Game.Services;
 
 namespace Zorvella.Game.App;
 
@@ -38,6 +39,25 @@ public sealed class QuietScreenServices : IScreenAnalytics, IScreenAds, IScreenA
     }
 
     public void showGameFinishedBanner(bool show)
+    {
+    }
+
+    /// <summary>No advertisement: the player goes on at once.</summary>
+    public void potentialAd(AdPlacementType type, AdReturn continuation) => continuation();
+
+    public void eventStarted(AnalyticEvent type, double time)
+    {
+    }
+
+    public void eventFinished(AnalyticEvent type, double time, bool state)
+    {
+    }
+
+    public void singleGamePause(bool isPause)
+    {
+    }
+
+    public void singleGameFinish(int score, int wordCount)
     {
     }
 

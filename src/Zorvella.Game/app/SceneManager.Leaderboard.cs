@@ -32,16 +32,16 @@ public sealed partial class SceneManager : ILeaderboardScreen, ISwipeOwner, ILoc
 
     private static readonly LeaderBoardType[] TAB_TYPES = [LeaderBoardType.DAILY, LeaderBoardType.WEEKLY, LeaderBoardType.ALL];
 
-    private LeaderboardRequests leaderboardRequests = null!;
-    private LeaderboardRowBuilder leaderboardRows = null!;
+    // The lists as last received, each kind starting empty.
+    private readonly Dictionary<LeaderBoardType, LeaderBoardResponse> mapSingleLeaderboards = emptyLists();
+    private readonly Dictionary<LeaderBoardType, LeaderBoardResponse> mapMultiLeaderboards = emptyLists();
+    private LeaderboardRequests leaderboards = null!;
+    private LeaderboardRowBuilder rows = null!;
     private ScrollHandleTracker leaderboardHandle = null!;
     private ScrollHandleTracker finishedLeaderboardHandle = null!;
-    private ViewObject finishedLeaderboardRoot = null!;
 
-    /// <summary>The last list received of each kind, single-player and multiplayer; empty until one arrives.</summary>
-    public Dictionary<LeaderBoardType, LeaderBoardResponse> mapSingleLeaderboards { get; } = emptyLists();
-
-    public Dictionary<LeaderBoardType, LeaderBoardResponse> mapMultiLeaderboards { get; } = emptyLists();
+    /// <summary>The material every skeleton bar of every list shares, so one shine sweeps them all.</summary>
+    public Material skeletonMaterial { get; } = new();
 
     /// <summary>The single-player side is shown (else the multiplayer side).</summary>
     public bool currentLeaderboardSingle { get; private set; } = true;
@@ -59,26 +59,16 @@ public sealed partial class SceneManager : ILeaderboardScreen, ISwipeOwner, ILoc
 
     public float prevFinishedLeaderboardHandlePos => finishedLeaderboardHandle.lastPosition;
 
-    /// <summary>The leaderboard requests, made after the screen controller since their replies come here.</summary>
-    public void useLeaderboards(LeaderboardRequests requests) => leaderboardRequests = requests;
-
-    // At start-up, once the screens are resolved.
+    // At start-up, once the screens and the row builder are made.
     private void initLeaderboards()
     {
-        leaderboardRows = new LeaderboardRowBuilder(scene, leaderboard.rowTemplate, this);
-        leaderboardRows.skeletons(leaderboard.stuntRoot);
+        // The placeholders' shine moves the dummy's material, which every skeleton bar shares.
+        leaderboard.shaderDummy.Material = skeletonMaterial;
+        rows.skeletons(leaderboard.stuntRoot);
         leaderboardHandle = new ScrollHandleTracker(leaderboard.scroll, leaderboard.handle,
             LeaderboardDesign.HANDLE_TOP_MARGIN, LeaderboardDesign.HANDLE_MARGINS);
-
-        var finishedScroll = find.obj(gameFinished.Panel, GameFinishedDesign.SCROLL);
-        finishedLeaderboardRoot = find.obj(gameFinished.Panel, GameFinishedDesign.ROOT);
-        if (finishedScroll.Scroll is null)
-        {
-            LeaderboardRowTemplate.list(finishedScroll, finishedLeaderboardRoot);
-        }
-
-        finishedLeaderboardHandle = new ScrollHandleTracker(finishedScroll, find.obj(gameFinished.Panel, GameFinishedDesign.HANDLE),
-            FINISHED_HANDLE_TOP_MARGIN, FINISHED_HANDLE_MARGINS);
+        finishedLeaderboardHandle = new ScrollHandleTracker(find.obj(gameFinished.Panel, GameFinishedDesign.SCROLL),
+            find.obj(gameFinished.Panel, GameFinishedDesign.HANDLE), FINISHED_HANDLE_TOP_MARGIN, FINISHED_HANDLE_MARGINS);
 
         // The list headers shine with the logo, on the logo's material.
         leaderboard.header.Material = leaderboard.headerStunt.Material = mainMenu.logo.Material ??= new Material();
@@ -93,7 +83,7 @@ public sealed partial class SceneManager : ILeaderboardScreen, ISwipeOwner, ILoc
         }
 
         decorateLeaderboardSkeletons();
-        leaderboardRequests.getLeaderBoards();
+        leaderboards.getLeaderBoards();
         changeSceneTo(MAIN_SCENES.LEADERBOARD);
     }
 
@@ -103,12 +93,9 @@ public sealed partial class SceneManager : ILeaderboardScreen, ISwipeOwner, ILoc
     /// <summary>Six placeholder rows until the first list arrives.</summary>
     public void decorateLeaderboardSkeletons()
     {
-        leaderboardRows.skeletons(leaderboard.root);
+        rows.skeletons(leaderboard.root);
         leaderboard.scroll.Scroll!.ScrollTo(0f);
     }
-
-    /// <summary>The result screen's list shows placeholder rows until the all-time list arrives.</summary>
-    public void decorateFinishedLeaderboardSkeletons() => leaderboardRows.skeletons(finishedLeaderboardRoot);
 
     public void onLeaderboardResponse(bool isSingle, LeaderBoardType type, LeaderBoardResponse rsp)
     {
@@ -129,13 +116,9 @@ public sealed partial class SceneManager : ILeaderboardScreen, ISwipeOwner, ILoc
         currentLeaderboardType = drawn;
         currentLeaderboardSingle = isSingle;
         var lists = isSingle ? mapSingleLeaderboards : mapMultiLeaderboards;
-        leaderboardRows.fill(leaderboard.root, lists.TryGetValue(drawn, out var rsp) ? rsp : new LeaderBoardResponse(), userData.UserName, isSingle);
+        rows.fill(leaderboard.root, lists.TryGetValue(drawn, out var rsp) ? rsp : new LeaderBoardResponse(), userData.UserName, isSingle);
         services.analytics.leaderBoardView(isSingle, LeaderBoardResponse.getLeaderBoardText(drawn));
     }
-
-    /// <summary>The result screen's all-time list, from the cache.</summary>
-    public void decorateGameFinishedLeaderboard() =>
-        leaderboardRows.fill(finishedLeaderboardRoot, mapSingleLeaderboards[LeaderBoardType.ALL], userData.UserName, true);
 
     /// <summary>A tab: 0 daily, 1 weekly, 2 all-time; any other index leaves every tab unselected and the type as it was.</summary>
     public void changeLeaderBoardType(int index)

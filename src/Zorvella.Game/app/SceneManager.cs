@@ -94,10 +94,11 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     private QuitApplyScreen quitApply = null!;
 
     /// <summary>The backend requests, made after the screen controller since their replies come here.</summary>
-    public void useRequests(AccountRequests account, BotScoreReporter botReporter)
+    public void useRequests(AccountRequests account, BotScoreReporter botReporter, LeaderboardRequests leaderboards)
     {
         this.account = account;
         this.botReporter = botReporter;
+        this.leaderboards = leaderboards;
     }
 
     /// <summary>Start-up, once: the profile, the texts, the screens, the first screen, the first requests.</summary>
@@ -167,10 +168,10 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         avatarSelect = new AvatarSelectScreen(find, this);
         noInternet = new NoInternetScreen(find, this);
         waiting = new WaitingScreen(find);
-        singleGame = new SingleGameScreen(find);
+        singleGame = new SingleGameScreen(find, this);
         pause = new PauseScreen(find, this);
-        timesUp = new TimesUpScreen(find);
-        gameFinished = new GameFinishedScreen(find);
+        timesUp = new TimesUpScreen(find, this);
+        gameFinished = new GameFinishedScreen(find, this);
         leaderboard = new LeaderboardScreen(find, this);
         multiWaiting = new MultiWaitingScreen(find);
         multiGame = new MultiGameScreen(find);
@@ -180,6 +181,8 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         _ = new AnimsTestScreen(find);
         _ = new TutorialScreen(find);
 
+        recordTimeBarLimits();
+        rows = new LeaderboardRowBuilder(scene, LeaderboardRowTemplate.build(skeletonMaterial), this);
         initLeaderboards();
         firstLogin.hideWarning();
         mainMenu.logo.SetMaterialFloat(ShineGlow.SHADER_GLOW_POSITION, 0f);
@@ -359,7 +362,6 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
                 break;
             case MAIN_SCENES.GAME_FINISHED:
                 context.singleController.gameFinished(true);
-                decorateFinishedLeaderboardSkeletons();
                 services.sound.swapBgMusic(BG_MUSIC_MODE.NO_MUSIC);
                 services.ads.showGameFinishedBanner(true);
                 break;

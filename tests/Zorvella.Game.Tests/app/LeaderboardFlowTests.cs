@@ -162,34 +162,41 @@ public class LeaderboardFlowTests
         f.Reply(SINGLE + "DAILY", board(50, "d"));
         var handle = f.Scene.Get(LeaderboardDesign.HANDLE);
         var viewport = f.Scene.Get(LeaderboardDesign.SCROLL);
+        // The viewport's top edge in the card that holds the handle.
+        var top = viewport.LocalPosition.Y + viewport.Size.Y / 2f;
         f.Frames(1);
-        Assert.Equal(-LeaderboardDesign.HANDLE_TOP_MARGIN, handle.LocalPosition.Y);
+        Assert.Equal(top - LeaderboardDesign.HANDLE_TOP_MARGIN, handle.LocalPosition.Y);
 
         var scroll = viewport.Scroll!;
         f.Game.Input.Wheel(SceneGeometry.WorldCentre(viewport), -100f);
         f.Frames(2);
         Assert.Equal(scroll.MaxScroll, scroll.ScrollPosition);
         Assert.Equal(1f, f.Screens.getLeaderBoardHandlePosition());
-        Assert.Equal(-((viewport.Size.Y - LeaderboardDesign.HANDLE_MARGINS) + LeaderboardDesign.HANDLE_TOP_MARGIN), handle.LocalPosition.Y, 3);
+        Assert.Equal(top - (viewport.Size.Y - LeaderboardDesign.HANDLE_MARGINS + LeaderboardDesign.HANDLE_TOP_MARGIN), handle.LocalPosition.Y, 3);
 
         f.Reply(SINGLE + "WEEKLY", board(2, "w"));
         f.Tap(LeaderboardDesign.WEEKLY_TAB);
         f.Frames(1);
         Assert.Equal(0f, f.Screens.getLeaderBoardHandlePosition());
-        Assert.Equal(-LeaderboardDesign.HANDLE_TOP_MARGIN, handle.LocalPosition.Y);
+        Assert.Equal(top - LeaderboardDesign.HANDLE_TOP_MARGIN, handle.LocalPosition.Y);
     }
 
     [Fact]
-    public void TheResultScreenShowsSkeletonsThenTheAllTimeList()
+    public void TheResultScreensHandleFollowsItsListOnlyWhileItShows()
     {
-        f.Screens.changeSceneTo(MAIN_SCENES.GAME_FINISHED);
-        var finished = f.Scene.Get(GameFinishedDesign.ROOT);
-        Assert.Equal(6, finished.Children.Count);
-        Assert.All(finished.Children, r => Assert.True(r.Get(LeaderboardRowTemplate.SKELETON_ROOT).Active));
-
         f.Screens.onLeaderboardResponse(true, LeaderBoardType.ALL, JsonSerializer.Deserialize<LeaderBoardResponse>(board(60, "a", meAt: 55))!);
+        var finished = f.Scene.Get(GameFinishedDesign.ROOT);
         Assert.Equal(51, finished.Children.Count);
-        Assert.Equal("Ada", names(finished)[^1]);
-        Assert.NotNull(f.Scene.Get(GameFinishedDesign.SCROLL).Scroll);
+        var viewport = f.Scene.Get(GameFinishedDesign.SCROLL);
+        var handle = f.Scene.Get(GameFinishedDesign.HANDLE);
+        viewport.Scroll!.ScrollTo(viewport.Scroll.MaxScroll / 2f);
+        var resting = handle.LocalPosition.Y;
+        f.Frames(1);
+        Assert.Equal(resting, handle.LocalPosition.Y);
+
+        f.Screens.changeSceneTo(MAIN_SCENES.GAME_FINISHED);
+        f.Frames(1);
+        Assert.Equal(0.5f, f.Screens.getFinishedLeaderBoardHandlePosition(), 3);
+        Assert.True(handle.LocalPosition.Y < resting);
     }
 }

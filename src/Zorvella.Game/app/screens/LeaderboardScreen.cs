@@ -7,8 +7,7 @@ namespace Zorvella.Game.App.Screens;
 
 /// <summary>
 /// The leaderboards: the tabs and their look, the turning page and its copy, the list and its handle,
-/// the page dots and the headers. The copy holds six skeleton rows from start-up; the copy and the
-/// multiplayer tab start hidden.
+/// the page dots and the headers. The copy and the multiplayer tab start hidden.
 /// </summary>
 public sealed class LeaderboardScreen
 {
@@ -36,9 +35,6 @@ public sealed class LeaderboardScreen
         headerStunt = find.image(Panel, ImageKeys.panelLeaderSingleStarsStunt);
         tabPoint1 = find.image(Panel, LeaderboardDesign.TAB_POINT_1);
         tabPoint2 = find.image(Panel, LeaderboardDesign.TAB_POINT_2);
-
-        // Every skeleton bar shares the dummy's material, which the placeholders' shine moves.
-        rowTemplate = LeaderboardRowTemplate.build(shaderDummy.Material ??= new Material());
         stunt.Active = false;
         multiTab.Active = false;
     }
@@ -77,9 +73,6 @@ public sealed class LeaderboardScreen
     public ImageComponent tabPoint1 { get; }
 
     public ImageComponent tabPoint2 { get; }
-
-    /// <summary>The row every list is made of.</summary>
-    public ViewObject rowTemplate { get; }
 
     /// <summary>Marks the tab at <paramref name="selected"/> (none for an index out of range).</summary>
     public void markTab(int selected, Rgba selectedColor, Rgba unselectedColor)

@@ -82,9 +82,8 @@ public static class LeaderboardDesign
         // The turning copy is drawn over the page it replaces.
         stunt.SetAsLastSibling();
 
-        var scroll = card.Get(SCROLL);
-        var track = node(card, "panelScrollTrack", 14f, 0f, PAGE_WIDTH / 2f - 36f, scroll.LocalPosition.Y + VIEWPORT_HEIGHT / 2f);
-        block(track, HANDLE, DesignPalette.APRICOT, 14f, 90f, 0f, -HANDLE_TOP_MARGIN, 7f);
+        // Placed at the top; the list's scroll position moves it down along the viewport.
+        block(card, HANDLE, DesignPalette.APRICOT, 14f, 90f, PAGE_WIDTH / 2f - 36f, VIEWPORT_HEIGHT / 2f - HANDLE_TOP_MARGIN, 7f);
 
         picture(screen, TAB_POINT_1, DesignPictures.TAB_POINT_ON, 48f, 48f, -36f, -880f);
         picture(screen, TAB_POINT_2, DesignPictures.TAB_POINT_OFF, 48f, 48f, 36f, -880f);
