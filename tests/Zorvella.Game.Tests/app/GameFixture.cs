@@ -13,13 +13,15 @@ internal sealed class GameFixture
 {
     public const double FRAME = 1.0 / 60.0;
 
+    /// <param name="motion">Whether the game's own animations and swipes run, in place of the recorder.</param>
     /// <param name="audioOut">Where the game's sound goes; nowhere by default.</param>
-    public GameFixture(Action<FakePlatform>? before = null, bool start = true, IAudioOutput? audioOut = null)
+    public GameFixture(Action<FakePlatform>? before = null, bool start = true, bool motion = false, IAudioOutput? audioOut = null)
     {
         Platform = new FakePlatform(audioOut: audioOut);
         before?.Invoke(Platform);
+        var quiet = new QuietScreenServices();
         Game = new GameApp(Platform, new PictureSet(), new MainThreadDispatcher(Platform.Log),
-            new SceneServices(Analytics, Analytics, Analytics, Analytics));
+            new SceneServices(Analytics, Analytics, motion ? quiet : Analytics, motion ? quiet : Analytics));
         if (start)
         {
             Game.start();
