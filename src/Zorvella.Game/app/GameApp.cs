@@ -5,6 +5,7 @@ using Zorvella.Engine.Platform;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.Board;
 using Zorvella.Game.design;
+using Zorvella.Game.design.screens;
 using Zorvella.Game.Net.Match;
 using Zorvella.Game.Present;
 using Zorvella.Game.Present.Animation;
@@ -44,29 +45,34 @@ public sealed class GameApp
         var quiet = new QuietFeedback(Log);
         var boardServices = new BoardServices(Services.sound, quiet, Loop.Routines, new PointerRelease(Input), Log);
 
-        // The countdown reports to the board's screen, whose time-up ends the session that owns the
-        // countdown: the screen reaches the session, made below, through a closure.
-        SinglePlaySession? session = null;
-        var boardScreen = new SingleBoardScreen(Scene, Animations, Loop.Routines, pictures, () => session!.timesUp());
-        var timer = new GameTimer(boardScreen);
+        // The board and its countdown call back into the screen controller, which is made after them.
+        var link = new SingleBoardLink();
+        var timer = new GameTimer(link);
         var generator = new BoardGenerator(new SeededArtRandom(platform.Seed), new SeededArtRandom(platform.Seed + 1));
         var userData = new UserData();
-        controller = new SingleGameController(generator, timer, userData, boardScreen, quiet, new EnglishBoardTexts(), boardServices);
-        session = new SinglePlaySession(Scene, controller, timer, userData, boardScreen, Log);
+        controller = new SingleGameController(generator, timer, userData, link, quiet, link, boardServices);
         controller.initBoardObjects(Scene, LetterCellTemplate.build(), pictures);
+        var grid = Scene.Get(SingleGameController.PANEL_NAME);
+        // Boards are square: the grid's columns are the board's rows.
+        var singleEffects = new BoardAnimations(Scene, Animations, Loop.Routines, Scene.Get(SingleGameDesign.TARGET_WORD),
+            Scene.Get(SingleGameDesign.TARGET_WORD_STUNT), grid, Scene.Get(SingleGameDesign.POINTS_PANEL),
+            Scene.Get(SingleGameDesign.SCORE_CHANGE_ROOT), () => grid.Grid?.ColumnCount ?? 1);
         Screens = new SceneManager(new SceneContext(Scene, Loop, Loop.Routines, Log, platform.Settings, platform.Reachability,
-            platform.Backend, platform.Urls, userData, Language, Services, controller, timer, session));
+            platform.Backend, platform.Urls, userData, Language, Services, controller, timer, singleEffects, pictures));
+        link.screens = Screens;
 
         Backend = new BackendSettings(platform.Backend);
         var rest = new RestTransport(platform.Http, Log);
         var replies = new UnusedReplies();
         Account = new AccountRequests(rest, Backend, Screens.userData, Screens, replies, replies, Dispatcher, Log);
         BotReporter = new BotScoreReporter(rest, Backend, Screens.userData, platform.Settings, Log);
-        Screens.useRequests(Account, BotReporter);
+        Leaderboards = new LeaderboardRequests(rest, Backend, Screens, Loop.Routines, Log);
+        Screens.useRequests(Account, BotReporter, Leaderboards);
         // The content host is the backend; one found later gets its download when it is known (see start).
         Words = new WordListSource(platform.Settings, platform.Http, platform.Reachability, Loop.Routines, Log,
             platform.Backend.Address ?? BackendSettings.EMBEDDED_SERVER_URL, controller.setWordsList);
 
+        Input.NavigationPressed += Screens.navigationKeyPressed;
         Loop.Add(FramePhase.CONTROLLERS, Screens);
         // The countdown runs before the board ends a released trace, as in every frame of the game.
         Loop.Add(FramePhase.CONTROLLERS, timer);
@@ -102,6 +108,8 @@ public sealed class GameApp
     public AccountRequests Account { get; }
 
     public BotScoreReporter BotReporter { get; }
+
+    public LeaderboardRequests Leaderboards { get; }
 
     public WordListSource Words { get; }
 

@@ -1,3 +1,5 @@
+using Zorvella.Game.Services;
+
 namespace Zorvella.Game.App;
 
 /// <summary>The usage events of the screens, stamped with the screen controller's clock.</summary>
@@ -18,4 +20,13 @@ public interface IScreenAnalytics
     void customEvent(string name, IReadOnlyDictionary<string, string> data);
 
     void avatarChangeDir(int from, int to);
+
+    /// <summary>An activity began or ended (<paramref name="state"/>: completed rather than abandoned), on the screen clock.</summary>
+    void eventStarted(AnalyticEvent type, double time);
+
+    void eventFinished(AnalyticEvent type, double time, bool state);
+
+    void singleGamePause(bool isPause);
+
+    void singleGameFinish(int score, int wordCount);
 }

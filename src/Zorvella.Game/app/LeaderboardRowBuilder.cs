@@ -35,10 +35,11 @@ public sealed class LeaderboardRowBuilder
         }
     }
 
-    public void skeletons(ViewObject root)
+    /// <summary>Replaces the rows with <paramref name="count"/> placeholders.</summary>
+    public void skeletons(ViewObject root, int count = SKELETON_ROWS)
     {
         clear(root);
-        for (var i = 0; i < SKELETON_ROWS; i++)
+        for (var i = 0; i < count; i++)
         {
             add(root).decorateAsSkeleton(i);
         }

@@ -1,3 +1,5 @@
+using Zorvella.Game.Services;
+
 namespace Zorvella.Game.App;
 
 /// <summary>
@@ -35,6 +37,25 @@ public sealed class QuietScreenServices : IScreenAnalytics, IScreenAds, IScreenA
     }
 
     public void showGameFinishedBanner(bool show)
+    {
+    }
+
+    /// <summary>No advertisement: the player goes on at once.</summary>
+    public void potentialAd(AdPlacementType type, AdReturn continuation) => continuation();
+
+    public void eventStarted(AnalyticEvent type, double time)
+    {
+    }
+
+    public void eventFinished(AnalyticEvent type, double time, bool state)
+    {
+    }
+
+    public void singleGamePause(bool isPause)
+    {
+    }
+
+    public void singleGameFinish(int score, int wordCount)
     {
     }
 

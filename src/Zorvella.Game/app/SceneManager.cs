@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zorvella.Engine.Frame;
+using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Routines;
 using Zorvella.Engine.Scene;
@@ -97,10 +98,11 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     private QuitApplyScreen quitApply = null!;
 
     /// <summary>The backend requests, made after the screen controller since their replies come here.</summary>
-    public void useRequests(AccountRequests account, BotScoreReporter botReporter)
+    public void useRequests(AccountRequests account, BotScoreReporter botReporter, LeaderboardRequests leaderboards)
     {
         this.account = account;
         this.botReporter = botReporter;
+        this.leaderboards = leaderboards;
     }
 
     /// <summary>Start-up, once: the profile, the texts, the screens, the first screen, the first requests.</summary>
@@ -168,10 +170,10 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         avatarSelect = new AvatarSelectScreen(find, this);
         noInternet = new NoInternetScreen(find, this);
         waiting = new WaitingScreen(find);
-        singleGame = new SingleGameScreen(find);
+        singleGame = new SingleGameScreen(find, this);
         pause = new PauseScreen(find, this);
-        timesUp = new TimesUpScreen(find);
-        gameFinished = new GameFinishedScreen(find);
+        timesUp = new TimesUpScreen(find, this);
+        gameFinished = new GameFinishedScreen(find, this);
         leaderboard = new LeaderboardScreen(find, this);
         multiWaiting = new MultiWaitingScreen(find);
         multiGame = new MultiGameScreen(find);
@@ -181,6 +183,8 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         _ = new AnimsTestScreen(find);
         _ = new TutorialScreen(find);
 
+        recordTimeBarLimits();
+        rows = new LeaderboardRowBuilder(scene, LeaderboardRowTemplate.build(skeletonMaterial), this);
         firstLogin.hideWarning();
         mainMenu.logo.SetMaterialFloat(SHADER_GLOW_POSITION, 0f);
         leaderboard.shaderDummy.SetMaterialFloat(SHADER_GLOW_POSITION, 1f);
@@ -193,6 +197,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
 
         mainMenu.hideRankBadges();
         chooseFirstScene();
+        decorateMainMenu();
         services.analytics.preSceneAnalyze(currentScene, gameTimeTick);
         whenBackend(account.sendOnlineBotDataRequest);
         mainMenu.showVersion("Versiyon: " + GameSettings.GAME_VERSION_MAJOR.ToString(CultureInfo.InvariantCulture)
@@ -348,6 +353,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
                 setAutoUserName();
                 break;
             case MAIN_SCENES.MAIN_MENU:
+                decorateMainMenu();
                 setMyRanking();
                 isRematch = false;
                 services.swipe.activate(false);
@@ -491,8 +497,34 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         var caption = getTextOfCurrentLanguage(Present.Texts.TextKeys.btnLanguageText);
         firstLogin.showLanguageCaption(caption);
         settings.showLanguageCaption(caption);
-        settings.showSwitches(userData.MusicOn, userData.EffectsOn, getTextOfCurrentLanguage(Present.Texts.TextKeys.onText), getTextOfCurrentLanguage(Present.Texts.TextKeys.offText));
+        settings.showSwitches(userData.MusicOn, userData.EffectsOn, getTextOfCurrentLanguage(Present.Texts.TextKeys.offText));
     }
+
+    /// <summary>Esc presses the screen's back control and Enter its primary action, when that button shows.</summary>
+    public void navigationKeyPressed(NavigationKey key)
+    {
+        if (!SCREEN_KEYS.TryGetValue(currentScene, out var keys) || (key == NavigationKey.BACK ? keys.back : keys.confirm) is not { } name)
+        {
+            return;
+        }
+
+        if (mapScenes[currentScene].FindBelow(name) is { ActiveInHierarchy: true, Button: { Interactable: true } button })
+        {
+            button.Invoke();
+        }
+    }
+
+    /// <summary>Per screen, the button Esc presses (its back control) and the one Enter presses (its primary action).</summary>
+    private static readonly IReadOnlyDictionary<MAIN_SCENES, (string? back, string? confirm)> SCREEN_KEYS =
+        new Dictionary<MAIN_SCENES, (string?, string?)>
+        {
+            [MAIN_SCENES.FIRST_LOGIN] = (null, FirstLoginDesign.CONTINUE),
+            [MAIN_SCENES.SETTINGS] = (SettingsDesign.BACK, SettingsDesign.APPLY),
+            [MAIN_SCENES.AVATAR_SELECT] = (AvatarSelectDesign.BACK, AvatarSelectDesign.CONTINUE),
+            [MAIN_SCENES.NO_INTERNET] = (NoInternetDesign.CLOSE, NoInternetDesign.RETRY),
+            [MAIN_SCENES.LEADERBOARD] = (LeaderboardDesign.BACK, null),
+            [MAIN_SCENES.PAUSE] = (null, PauseDesign.CONTINUE),
+        };
 
     private static readonly IReadOnlyDictionary<MAIN_SCENES, (string panel, string background)> SCREEN_TABLE =
         new Dictionary<MAIN_SCENES, (string, string)>

@@ -1,4 +1,5 @@
 using Zorvella.Game.App;
+using Zorvella.Game.Services;
 
 namespace Zorvella.Game.Tests.App;
 
@@ -35,6 +36,23 @@ internal sealed class RecordingAnalytics : IScreenAnalytics, IScreenAds, IScreen
     public void showGameFinishedBanner(bool show)
     {
     }
+
+    /// <summary>Advertisements asked for after a result; the player goes on at once.</summary>
+    public List<AdPlacementType> Ads { get; } = new();
+
+    public void potentialAd(AdPlacementType type, AdReturn continuation)
+    {
+        Ads.Add(type);
+        continuation();
+    }
+
+    public void eventStarted(AnalyticEvent type, double time) => Events.Add($"started {type}");
+
+    public void eventFinished(AnalyticEvent type, double time, bool state) => Events.Add($"finished {type} {state}");
+
+    public void singleGamePause(bool isPause) => Events.Add($"pause {isPause}");
+
+    public void singleGameFinish(int score, int wordCount) => Events.Add($"single finish {score} {wordCount}");
 
     public void startMainMenuAnimation()
     {
