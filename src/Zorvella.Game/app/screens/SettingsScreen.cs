@@ -46,6 +46,7 @@ public sealed class SettingsScreen
     {
         avatar.Picture = avatarPicture;
         username.Text = name;
+        username.CaretIndex = username.Text.Length;
     }
 
     /// <summary>Each switch shows its state; the one that is off says so under it.</summary>
