@@ -144,6 +144,6 @@ public sealed class AccountRequests
         }
     }
 
-    // Avatar numbers in use are 0 to 6; the wire field keeps the low 8 bits.
+    // Avatar codes are 0 to GameSettings.AVATAR_COUNT; the wire field keeps the low 8 bits.
     private static byte toWireAvatar(int avatarCode) => unchecked((byte)avatarCode);
 }
