@@ -24,7 +24,7 @@ internal sealed class GameFixture
 
     public FakePlatform Platform { get; } = new();
 
-    public StoredSoundSwitches Sound { get; } = new();
+    public RecordingSound Sound { get; } = new();
 
     public RecordingAnalytics Analytics { get; } = new();
 
