@@ -72,6 +72,7 @@ public sealed class GameApp
         Words = new WordListSource(platform.Settings, platform.Http, platform.Reachability, Loop.Routines, Log,
             platform.Backend.Address ?? BackendSettings.EMBEDDED_SERVER_URL, controller.setWordsList);
 
+        Input.NavigationPressed += Screens.navigationKeyPressed;
         Loop.Add(FramePhase.CONTROLLERS, Screens);
         // The countdown runs before the board ends a released trace, as in every frame of the game.
         Loop.Add(FramePhase.CONTROLLERS, timer);

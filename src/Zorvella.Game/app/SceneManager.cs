@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zorvella.Engine.Frame;
+using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Routines;
 using Zorvella.Engine.Scene;
@@ -196,6 +197,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
 
         mainMenu.hideRankBadges();
         chooseFirstScene();
+        decorateMainMenu();
         services.analytics.preSceneAnalyze(currentScene, gameTimeTick);
         whenBackend(account.sendOnlineBotDataRequest);
         mainMenu.showVersion("Versiyon: " + GameSettings.GAME_VERSION_MAJOR.ToString(CultureInfo.InvariantCulture)
@@ -351,6 +353,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
                 setAutoUserName();
                 break;
             case MAIN_SCENES.MAIN_MENU:
+                decorateMainMenu();
                 setMyRanking();
                 isRematch = false;
                 services.swipe.activate(false);
@@ -494,8 +497,34 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         var caption = getTextOfCurrentLanguage(Present.Texts.TextKeys.btnLanguageText);
         firstLogin.showLanguageCaption(caption);
         settings.showLanguageCaption(caption);
-        settings.showSwitches(userData.MusicOn, userData.EffectsOn, getTextOfCurrentLanguage(Present.Texts.TextKeys.onText), getTextOfCurrentLanguage(Present.Texts.TextKeys.offText));
+        settings.showSwitches(userData.MusicOn, userData.EffectsOn, getTextOfCurrentLanguage(Present.Texts.TextKeys.offText));
     }
+
+    /// <summary>Esc presses the screen's back control and Enter its primary action, when that button shows.</summary>
+    public void navigationKeyPressed(NavigationKey key)
+    {
+        if (!SCREEN_KEYS.TryGetValue(currentScene, out var keys) || (key == NavigationKey.BACK ? keys.back : keys.confirm) is not { } name)
+        {
+            return;
+        }
+
+        if (mapScenes[currentScene].FindBelow(name) is { ActiveInHierarchy: true, Button: { Interactable: true } button })
+        {
+            button.Invoke();
+        }
+    }
+
+    /// <summary>Per screen, the button Esc presses (its back control) and the one Enter presses (its primary action).</summary>
+    private static readonly IReadOnlyDictionary<MAIN_SCENES, (string? back, string? confirm)> SCREEN_KEYS =
+        new Dictionary<MAIN_SCENES, (string?, string?)>
+        {
+            [MAIN_SCENES.FIRST_LOGIN] = (null, FirstLoginDesign.CONTINUE),
+            [MAIN_SCENES.SETTINGS] = (SettingsDesign.BACK, SettingsDesign.APPLY),
+            [MAIN_SCENES.AVATAR_SELECT] = (AvatarSelectDesign.BACK, AvatarSelectDesign.CONTINUE),
+            [MAIN_SCENES.NO_INTERNET] = (NoInternetDesign.CLOSE, NoInternetDesign.RETRY),
+            [MAIN_SCENES.LEADERBOARD] = (LeaderboardDesign.BACK, null),
+            [MAIN_SCENES.PAUSE] = (null, PauseDesign.CONTINUE),
+        };
 
     private static readonly IReadOnlyDictionary<MAIN_SCENES, (string panel, string background)> SCREEN_TABLE =
         new Dictionary<MAIN_SCENES, (string, string)>
