@@ -40,7 +40,15 @@ public sealed class GameApp
         Loop.Add(FramePhase.ANIMATIONS, Animations);
         Animations.init();
 
-        Services = services ?? SceneServices.quiet();
+        Swipes = new SwipeDetector(Input);
+        ScreenAnimations = new ScreenAnimations(Animations, Loop.Routines, Loop, ScreenAnimationTargets.resolve(Scene));
+        // The animations and the swipes work on this scene, so they are made here, in place of stand-ins.
+        var given = services ?? SceneServices.quiet();
+        Services = given with
+        {
+            animations = given.animations is QuietScreenServices ? ScreenAnimations : given.animations,
+            swipe = given.swipe is QuietScreenServices ? Swipes : given.swipe,
+        };
         Language = new LanguageSupport();
         var quiet = new QuietFeedback(Log);
         var boardServices = new BoardServices(Services.sound, quiet, Loop.Routines, new PointerRelease(Input), Log);
@@ -68,6 +76,8 @@ public sealed class GameApp
         BotReporter = new BotScoreReporter(rest, Backend, Screens.userData, platform.Settings, Log);
         Leaderboards = new LeaderboardRequests(rest, Backend, Screens, Loop.Routines, Log);
         Screens.useRequests(Account, BotReporter, Leaderboards);
+        Swipes.init(Screens);
+        Swipes.setFor(SwipeDetector.SWIPE_WIDTH_RATIO_DEFAULT * SwipeDetector.SCREEN_WIDTH, SwipeDetector.SWIPE_TIME_THRESHOLD_DEFAULT, true);
         // The content host is the backend; one found later gets its download when it is known (see start).
         Words = new WordListSource(platform.Settings, platform.Http, platform.Reachability, Loop.Routines, Log,
             platform.Backend.Address ?? BackendSettings.EMBEDDED_SERVER_URL, controller.setWordsList);
@@ -76,6 +86,7 @@ public sealed class GameApp
         Loop.Add(FramePhase.CONTROLLERS, Screens);
         // The countdown runs before the board ends a released trace, as in every frame of the game.
         Loop.Add(FramePhase.CONTROLLERS, timer);
+        Loop.Add(FramePhase.CONTROLLERS, Swipes);
         Loop.Add(FramePhase.CONTROLLERS, controller);
         Loop.Add(FramePhase.DISPATCHER, Dispatcher);
     }
@@ -110,6 +121,11 @@ public sealed class GameApp
     public BotScoreReporter BotReporter { get; }
 
     public LeaderboardRequests Leaderboards { get; }
+
+    /// <summary>The screens' motions beside the boards' own.</summary>
+    public ScreenAnimations ScreenAnimations { get; }
+
+    public SwipeDetector Swipes { get; }
 
     public WordListSource Words { get; }
 

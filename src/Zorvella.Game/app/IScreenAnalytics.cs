@@ -29,4 +29,7 @@ public interface IScreenAnalytics
     void singleGamePause(bool isPause);
 
     void singleGameFinish(int score, int wordCount);
+
+    /// <summary>A leaderboard was shown: which side, and the list's display name.</summary>
+    void leaderBoardView(bool isSingle, string type);
 }

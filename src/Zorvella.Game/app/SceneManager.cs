@@ -24,9 +24,6 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     /// <summary>Opacity of a board left running under an overlay.</summary>
     public const float OVERLAY_BOARD_ALPHA = 0.01f;
 
-    /// <summary>The material property the logo and leaderboard glows move.</summary>
-    public const string SHADER_GLOW_POSITION = "_ShineLocation";
-
     private readonly Scene scene;
     private readonly IRoutineRunner routines;
     private readonly IDebugLog log;
@@ -132,6 +129,8 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     {
         gameTimeTick += deltaTime;
         periodicWarningTimerCheck(deltaTime);
+        periodicCheckLeaderboardHandle();
+        periodicCheckFinishedLeaderboardHandle();
     }
 
     public void playSingleModeMMPressed()
@@ -185,9 +184,10 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
 
         recordTimeBarLimits();
         rows = new LeaderboardRowBuilder(scene, LeaderboardRowTemplate.build(skeletonMaterial), this);
+        initLeaderboards();
         firstLogin.hideWarning();
-        mainMenu.logo.SetMaterialFloat(SHADER_GLOW_POSITION, 0f);
-        leaderboard.shaderDummy.SetMaterialFloat(SHADER_GLOW_POSITION, 1f);
+        mainMenu.logo.SetMaterialFloat(ShineGlow.SHADER_GLOW_POSITION, 0f);
+        leaderboard.shaderDummy.SetMaterialFloat(ShineGlow.SHADER_GLOW_POSITION, 1f);
 
         for (var s = MAIN_SCENES.SINGLE_GAME; s <= MAIN_SCENES.TUTORIAL; s++)
         {

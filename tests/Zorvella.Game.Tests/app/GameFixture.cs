@@ -11,11 +11,13 @@ internal sealed class GameFixture
 {
     public const double FRAME = 1.0 / 60.0;
 
-    public GameFixture(Action<FakePlatform>? before = null, bool start = true)
+    /// <param name="motion">Whether the game's own animations and swipes run, in place of the recorder.</param>
+    public GameFixture(Action<FakePlatform>? before = null, bool start = true, bool motion = false)
     {
         before?.Invoke(Platform);
+        var quiet = new QuietScreenServices();
         Game = new GameApp(Platform, new PictureSet(), new MainThreadDispatcher(Platform.Log),
-            new SceneServices(Sound, Analytics, Analytics, Analytics, Analytics));
+            new SceneServices(Sound, Analytics, Analytics, motion ? quiet : Analytics, motion ? quiet : Analytics));
         if (start)
         {
             Game.start();
