@@ -1,3 +1,4 @@
+using Zorvella.Engine.Audio;
 using Zorvella.Engine.Frame;
 using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
@@ -9,6 +10,8 @@ using Zorvella.Game.design.screens;
 using Zorvella.Game.Net.Match;
 using Zorvella.Game.Present;
 using Zorvella.Game.Present.Animation;
+using Zorvella.Game.Present.Sound;
+using Zorvella.Game.Present.Texts;
 using Zorvella.Game.Rest;
 
 namespace Zorvella.Game.App;
@@ -50,8 +53,18 @@ public sealed class GameApp
             swipe = given.swipe is QuietScreenServices ? Swipes : given.swipe,
         };
         Language = new LanguageSupport();
+
+        // The sound of a frame is mixed first, from the sources as the frame before left them.
+        Mixer = new AudioMixer(Loop, platform.AudioOut);
+        Loop.Add(FramePhase.AUDIO, Mixer);
+        var sources = SoundSources.create(Mixer);
+        Sound = new UtilityManager(sources, Loop.Routines, Loop, platform.Vibrator);
+        Sound.initSoundObjects(SoundSwitchIcons.find(Scene, () => Language.getTextOfCurrentLang(TextKeys.offText)));
+        Sound.initHaptic();
+        SoundLoader.load(sources, Dispatcher, Log);
+
         var quiet = new QuietFeedback(Log);
-        var boardServices = new BoardServices(Services.sound, quiet, Loop.Routines, new PointerRelease(Input), Log);
+        var boardServices = new BoardServices(Sound, Sound, Loop.Routines, new PointerRelease(Input), Log);
 
         // The board and its countdown call back into the screen controller, which is made after them.
         var link = new SingleBoardLink();
@@ -66,7 +79,7 @@ public sealed class GameApp
             Scene.Get(SingleGameDesign.TARGET_WORD_STUNT), grid, Scene.Get(SingleGameDesign.POINTS_PANEL),
             Scene.Get(SingleGameDesign.SCORE_CHANGE_ROOT), () => grid.Grid?.ColumnCount ?? 1);
         Screens = new SceneManager(new SceneContext(Scene, Loop, Loop.Routines, Log, platform.Settings, platform.Reachability,
-            platform.Backend, platform.Urls, userData, Language, Services, controller, timer, singleEffects, pictures));
+            platform.Backend, platform.Urls, userData, Language, Services, Sound, controller, timer, singleEffects, pictures));
         link.screens = Screens;
 
         Backend = new BackendSettings(platform.Backend);
@@ -84,6 +97,8 @@ public sealed class GameApp
 
         Input.NavigationPressed += Screens.navigationKeyPressed;
         Loop.Add(FramePhase.CONTROLLERS, Screens);
+        // The music comes back up in the frame the last effect is heard to end.
+        Loop.Add(FramePhase.CONTROLLERS, Sound);
         // The countdown runs before the board ends a released trace, as in every frame of the game.
         Loop.Add(FramePhase.CONTROLLERS, timer);
         Loop.Add(FramePhase.CONTROLLERS, Swipes);
@@ -113,6 +128,12 @@ public sealed class GameApp
     public LanguageSupport Language { get; }
 
     public SceneServices Services { get; }
+
+    /// <summary>Mixes every sound of the game into the platform's audio out.</summary>
+    public AudioMixer Mixer { get; }
+
+    /// <summary>The sounds, music, switches and vibrations.</summary>
+    public UtilityManager Sound { get; }
 
     public BackendSettings Backend { get; }
 

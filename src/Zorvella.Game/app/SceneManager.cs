@@ -9,6 +9,7 @@ using Zorvella.Game.App.Screens;
 using Zorvella.Game.design;
 using Zorvella.Game.design.screens;
 using Zorvella.Game.Present;
+using Zorvella.Game.Present.Sound;
 using Zorvella.Game.Rest;
 
 namespace Zorvella.Game.App;
@@ -30,6 +31,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     private readonly ISettingsStore store;
     private readonly LanguageSupport language;
     private readonly SceneServices services;
+    private readonly UtilityManager sound;
     private readonly SceneContext context;
     private readonly ScreenLookup find;
     private readonly Dictionary<MAIN_SCENES, ViewObject> mapScenes = new();
@@ -51,6 +53,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         store = context.store;
         language = context.language;
         services = context.services;
+        sound = context.sound;
         find = new ScreenLookup(scene);
     }
 
@@ -213,7 +216,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
             hide(MAIN_SCENES.FIRST_LOGIN);
             currentScene = MAIN_SCENES.MAIN_MENU;
             initForStoredProfile();
-            services.sound.initSounds();
+            sound.initSounds();
             whenBackend(account.sendMyRankingRequest);
             whenBackend(botReporter.sendBotScoreBuffer);
         }
@@ -293,7 +296,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         var rematch = scene == MAIN_SCENES.MULTI_WAITING && old is MAIN_SCENES.MULTI_WIN or MAIN_SCENES.MULTI_LOSE;
         if (backToMenu || rematch)
         {
-            services.sound.swapBgMusic(BG_MUSIC_MODE.MENU);
+            sound.swapBgMusic(BG_MUSIC_MODE.MENU);
         }
     }
 
@@ -361,11 +364,11 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
                 break;
             case MAIN_SCENES.TIMES_UP:
                 context.singleController.gameFinished(true);
-                services.sound.playSound(Sounds.TIMES_UP);
+                sound.playSound(Sounds.TIMES_UP);
                 break;
             case MAIN_SCENES.GAME_FINISHED:
                 context.singleController.gameFinished(true);
-                services.sound.swapBgMusic(BG_MUSIC_MODE.NO_MUSIC);
+                sound.swapBgMusic(BG_MUSIC_MODE.NO_MUSIC);
                 services.ads.showGameFinishedBanner(true);
                 break;
             case MAIN_SCENES.LEADERBOARD:
@@ -497,7 +500,8 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         var caption = getTextOfCurrentLanguage(Present.Texts.TextKeys.btnLanguageText);
         firstLogin.showLanguageCaption(caption);
         settings.showLanguageCaption(caption);
-        settings.showSwitches(userData.MusicOn, userData.EffectsOn, getTextOfCurrentLanguage(Present.Texts.TextKeys.offText));
+        sound.setBgSoundIcons(userData.MusicOn);
+        sound.setEffectsIcons(userData.EffectsOn);
     }
 
     /// <summary>Esc presses the screen's back control and Enter its primary action, when that button shows.</summary>

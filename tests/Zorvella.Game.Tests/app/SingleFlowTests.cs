@@ -23,6 +23,8 @@ public class SingleFlowTests
             p.Settings.SetString(GameSettings.KEY_USERNAME, name);
             p.Settings.SetString(GameSettings.TOKEN, "token-1");
             p.Settings.SetInt(GameSettings.KEY_HIGHEST_SCORE, best);
+            p.Settings.SetInt(GameSettings.KEY_EFFECTS_ON, 1);
+            p.Settings.SetInt(GameSettings.KEY_MUSIC_ON, 1);
             more?.Invoke(p);
         });
         f.Game.useWords(Words);
@@ -32,6 +34,8 @@ public class SingleFlowTests
     }
 
     private static string Text(GameFixture f, string name) => f.Scene.Get(name).Label!.Text;
+
+    private static bool Playing(GameFixture f, Sounds sound) => f.Sound.sourceOf(sound).IsPlaying;
 
     /// <summary>Runs the clock out and, when offered, declines the extra time.</summary>
     private static void EndGame(GameFixture f)
@@ -74,9 +78,15 @@ public class SingleFlowTests
         var f = Playing("quvizo");
         var badge = f.Scene.Get(SingleGameDesign.TIME_BADGE).Image!;
 
-        f.Wait(15.1);
+        f.Wait(13.9);
+        Assert.Equal(DesignPictures.TIME_BADGE, badge.Picture);
+        Assert.False(Playing(f, Sounds.PLOP5));
+        f.Wait(0.15);
         Assert.Equal(DesignPictures.TIME_BADGE_CRITICAL, badge.Picture);
-        Assert.Equal([Sounds.PLOP5, Sounds.PLOP4], f.Sound.Played.Where(s => s >= Sounds.PLOP1).ToList());
+        Assert.True(Playing(f, Sounds.PLOP5));
+        Assert.False(Playing(f, Sounds.PLOP4));
+        f.Wait(1);
+        Assert.True(Playing(f, Sounds.PLOP4));
 
         f.Screens.cheatAttemptSingle();
         f.Wait(0.6);
@@ -93,7 +103,7 @@ public class SingleFlowTests
         f.Wait(21);
         Assert.Equal(MAIN_SCENES.TIMES_UP, f.Screens.currentScene);
         Assert.Equal("1", Text(f, TimesUpDesign.REMAINING));
-        Assert.Contains(Sounds.TIMES_UP, f.Sound.Played);
+        Assert.True(Playing(f, Sounds.TIMES_UP));
 
         f.Screens.useTimesUpPressed();
         f.Frames(1);
@@ -212,7 +222,8 @@ public class SingleFlowTests
         // Prepared behind the busy screen.
         Assert.Equal(highest, f.Scene.Get(GameFinishedDesign.INFO_HIGHEST).Active);
         Assert.Equal(!highest, f.Scene.Get(GameFinishedDesign.INFO).Active);
-        Assert.Equal(sound, f.Sound.Played[^1]);
+        Assert.True(Playing(f, sound));
+        Assert.False(Playing(f, sound == Sounds.FINISH_REGULAR ? Sounds.FINISH_HIGHSCORE : Sounds.FINISH_REGULAR));
         Assert.Equal(Math.Max(best, score), f.Screens.userData.SingleHighestScore);
     }
 
@@ -285,7 +296,7 @@ public class SingleFlowTests
         Assert.Equal(MAIN_SCENES.SINGLE_GAME, f.Screens.currentScene);
         Assert.Equal(1, f.Screens.userData.KeepPlayCount);
         Assert.Equal("0", Text(f, "lblSGPoints"));
-        Assert.Equal(BG_MUSIC_MODE.SINGLE, f.Sound.Mode);
+        Assert.Equal(BG_MUSIC_MODE.SINGLE, f.Sound.currentBgMode);
 
         EndGame(f);
         f.Reply(RestPaths.SINGLE_SCORE_URL, SCORE_OK);
