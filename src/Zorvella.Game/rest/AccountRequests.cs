@@ -55,10 +55,17 @@ public sealed class AccountRequests
     public void sendMyRankingRequest() =>
         transport.sendRestMessageGet(backend.restUrl(RestPaths.RANKINGS_URL), "", profile.AuthToken, receivedRankingsResponse);
 
-    public void sendMyHighScore(int score)
+    /// <summary>
+    /// Uploads a finished game's score. An accepted upload runs <paramref name="accepted"/>, or by default
+    /// the screens' <see cref="IAccountScreen.singleGameFinishSuccess"/>, on the main thread: a caller that
+    /// passes its own knows which upload a late reply belongs to.
+    /// </summary>
+    public void sendMyHighScore(int score, Action? accepted = null)
     {
         var body = new SinglePlayerScoreRequest { Score = score };
-        transport.sendRestMessagePost(backend.restUrl(RestPaths.SINGLE_SCORE_URL), WireJson.Write(body), profile.AuthToken, receivedMyHighScoreResponse);
+        var then = accepted ?? screen.singleGameFinishSuccess;
+        transport.sendRestMessagePost(backend.restUrl(RestPaths.SINGLE_SCORE_URL), WireJson.Write(body), profile.AuthToken,
+            rsp => receivedMyHighScoreResponse(rsp, then));
     }
 
     /// <summary>Changes the user name or the avatar; the one left out goes as null.</summary>
@@ -109,11 +116,13 @@ public sealed class AccountRequests
     }
 
     /// <summary>Any readable reply confirms the upload; the screens hear of it on the next dispatch.</summary>
-    public void receivedMyHighScoreResponse(string rspStr)
+    public void receivedMyHighScoreResponse(string rspStr) => receivedMyHighScoreResponse(rspStr, screen.singleGameFinishSuccess);
+
+    private void receivedMyHighScoreResponse(string rspStr, Action accepted)
     {
         if (reader.tryRead<SinglePlayerScoreResponse>(rspStr, out _))
         {
-            mainThread.Enqueue(screen.singleGameFinishSuccess);
+            mainThread.Enqueue(accepted);
         }
     }
 
