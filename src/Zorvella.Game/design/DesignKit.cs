@@ -47,4 +47,39 @@ public static class DesignKit
         label(v, name + "Text", caption, height * 0.42f, DesignPalette.TEXT_LIGHT, width * 0.86f, height * 0.8f, 0f, height * 0.04f);
         return v;
     }
+
+    /// <summary>A screen panel on the main canvas: full canvas, with a group opacity for overlays and fades.</summary>
+    public static ViewObject screen(ViewObject canvasMain, string name)
+    {
+        var v = node(canvasMain, name, Scene.REFERENCE_WIDTH, Scene.REFERENCE_HEIGHT);
+        v.Group = new GroupOpacity();
+        return v;
+    }
+
+    /// <summary>A screen's background panel on the background canvas, with the warm backdrop.</summary>
+    public static ViewObject background(ViewObject canvasBg, string name)
+    {
+        var v = node(canvasBg, name, Scene.REFERENCE_WIDTH, Scene.REFERENCE_HEIGHT);
+        picture(v, name + "Image", DesignPictures.BACKGROUND, Scene.REFERENCE_WIDTH, Scene.REFERENCE_HEIGHT);
+        return v;
+    }
+
+    /// <summary>The dim layer under an overlay's card; it takes touches so nothing under it is pressed.</summary>
+    public static ViewObject dim(ViewObject parent, string name)
+    {
+        var v = block(parent, name, DesignPalette.COCOA.WithAlpha(0.55f), Scene.REFERENCE_WIDTH, Scene.REFERENCE_HEIGHT);
+        v.Image!.RaycastTarget = true;
+        return v;
+    }
+
+    /// <summary>A round icon button; its picture falls back to a cream disc.</summary>
+    public static ViewObject iconButton(ViewObject parent, string name, string path, float size, float x, float y)
+    {
+        var v = picture(parent, name, path, size, size, x, y);
+        v.Image!.RaycastTarget = true;
+        v.Image.Color = DesignPalette.TILE_WHITE;
+        v.Image.CornerRadius = size / 2f;
+        v.Button = new ButtonComponent();
+        return v;
+    }
 }

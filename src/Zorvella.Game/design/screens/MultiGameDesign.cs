@@ -10,10 +10,10 @@ namespace Zorvella.Game.design.screens;
 /// score bar: the player's card on the left with a "YOU" tag and a solid bar, the opponent's on the
 /// right with a two-tone bar, so the two differ by more than colour. Then the word to find and the board.
 /// </summary>
-public static class MultiGameScreenDesign
+public static class MultiGameDesign
 {
     public const string PANEL = "panelGameMulti";
-    public const string BACKGROUND = "panelGameMultiBG";
+    public const string BG = "panelGameMultiBG";
     public const string GRID = "panelMGGrid";
     public const string WORD_COUNT = "lblMGWordCount";
     public const string USERNAME_MINE = "lblMGUsernameMine";
@@ -38,7 +38,7 @@ public static class MultiGameScreenDesign
     public const string CHEAT = "btnMGCheat";
 
     /// <summary>The clock badge's picture while the board's time is not short.</summary>
-    public const string TIME_PICTURE = MultiPictures.TIME;
+    public const string TIME_PICTURE = DesignPictures.MULTI_TIME_BADGE;
 
     public const float GRID_SIZE = 1000f;
 
@@ -51,17 +51,10 @@ public static class MultiGameScreenDesign
     private const float CARD_HEIGHT = 200f;
     private const float CARD_Y = 690f;
 
-    public static ViewObject buildBackground(ViewObject canvasBg)
+    public static void build(ViewObject canvasMain, ViewObject canvasBg)
     {
-        var bg = node(canvasBg, BACKGROUND, Scene.REFERENCE_WIDTH, Scene.REFERENCE_HEIGHT);
-        picture(bg, BACKGROUND + "Image", DesignPictures.BACKGROUND, Scene.REFERENCE_WIDTH, Scene.REFERENCE_HEIGHT);
-        return bg;
-    }
-
-    public static ViewObject build(ViewObject canvasMain)
-    {
-        var screen = node(canvasMain, PANEL, Scene.REFERENCE_WIDTH, Scene.REFERENCE_HEIGHT);
-        screen.Group = new GroupOpacity();
+        background(canvasBg, BG);
+        var screen = DesignKit.screen(canvasMain, PANEL);
 
         buildTopRow(screen);
         buildPlayerCard(screen, mine: true);
@@ -69,12 +62,11 @@ public static class MultiGameScreenDesign
         buildTargetWord(screen);
         buildBoard(screen);
         node(screen, SCORE_POPUP_ROOT, Scene.REFERENCE_WIDTH, Scene.REFERENCE_HEIGHT);
-        return screen;
     }
 
     private static void buildTopRow(ViewObject screen)
     {
-        button(screen, BACK, "", MultiPictures.ICON_BACK, 120f, 120f, -450f, 855f);
+        iconButton(screen, BACK, DesignPictures.ICON_BACK, 120f, -450f, 855f);
 
         var count = label(screen, WORD_COUNT, "1. word", 46f, DesignPalette.COCOA_SOFT, 360f, 70f, -120f, 855f);
 
