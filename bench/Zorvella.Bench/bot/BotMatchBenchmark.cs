@@ -107,6 +107,10 @@ public class BotMatchBenchmark
         {
         }
 
+        public void onConnectionLost()
+        {
+        }
+
         public void requestBotControl()
         {
         }

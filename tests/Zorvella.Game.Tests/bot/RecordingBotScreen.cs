@@ -69,6 +69,8 @@ public sealed class RecordingBotScreen : IBotMatchScreen, IBotMatchProfile, IBot
 
     public void onConnectionFailed() => add("connectionFailed");
 
+    public void onConnectionLost() => add("connectionLost");
+
     public void requestBotControl()
     {
         add("requestBotControl");

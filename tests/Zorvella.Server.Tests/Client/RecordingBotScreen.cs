@@ -48,6 +48,10 @@ public sealed class RecordingBotScreen : IBotMatchScreen, IBotMatchProfile, IBot
     {
     }
 
+    public void onConnectionLost()
+    {
+    }
+
     public void requestBotControl()
     {
     }

@@ -131,6 +131,8 @@ public sealed class ScriptedPlayer : IMatchScreen
 
     public void onConnectionFailed() => events.Add(new ConnectionFailed());
 
+    public void onConnectionLost() => events.Add(new ConnectionLost());
+
     public sealed record ConnectedToMaster;
 
     public sealed record Matched(string Username, int RankingPoint, int WinCount);
@@ -138,4 +140,6 @@ public sealed class ScriptedPlayer : IMatchScreen
     public sealed record Score(string Username, int Value);
 
     public sealed record ConnectionFailed;
+
+    public sealed record ConnectionLost;
 }

@@ -28,4 +28,7 @@ public interface IMatchScreen
 
     /// <summary>The server answered with a STOMP ERROR.</summary>
     void onConnectionFailed();
+
+    /// <summary>The game server's connection closed without being asked to (a dropped network, a server gone).</summary>
+    void onConnectionLost();
 }

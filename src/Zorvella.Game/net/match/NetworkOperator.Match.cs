@@ -25,7 +25,7 @@ public sealed partial class NetworkOperator
     private readonly IRoutineRunner routines;
     private readonly IMainThreadQueue mainThread;
     private readonly IDebugLog log;
-    private readonly string serverUrl;
+    private readonly Func<string?> serverUrl;
 
     private volatile ConnectionType _connectionType;
     private StompClient? _client;
@@ -34,6 +34,15 @@ public sealed partial class NetworkOperator
 
     /// <param name="serverUrl">The backend's base address, which is also the master server's.</param>
     public NetworkOperator(IRoutineRunner routines, IMainThreadQueue mainThread, IDebugLog log, string serverUrl)
+        : this(routines, mainThread, log, () => serverUrl)
+    {
+    }
+
+    /// <param name="serverUrl">
+    /// The backend's base address as it stands when matchmaking starts; null while it is not known,
+    /// and then no connection is made (the screens' wait for the master server runs out).
+    /// </param>
+    public NetworkOperator(IRoutineRunner routines, IMainThreadQueue mainThread, IDebugLog log, Func<string?> serverUrl)
     {
         this.routines = routines;
         this.mainThread = mainThread;
@@ -65,7 +74,14 @@ public sealed partial class NetworkOperator
     public IEnumerator<Wait?> MultiPlayerMatch()
     {
         yield return Wait.Seconds(WAIT_EPSILON);
-        Connect(serverUrl, ConnectionType.MasterServer);
+        var url = serverUrl();
+        if (url is null)
+        {
+            log.Log("no backend address to match on");
+            yield break;
+        }
+
+        Connect(url, ConnectionType.MasterServer);
     }
 
     /// <summary>
@@ -180,6 +196,17 @@ public sealed partial class NetworkOperator
     private void ConnectedToGameServer(StompClient client)
     {
         log.Log("ConnectedToGameServer");
+
+        // Leaving says goodbye with its own callback in place of this one, so only a close nobody
+        // asked for reaches the screens; a client replaced by a newer connection is not the match's.
+        client.Callbacks.Disconnected = () =>
+        {
+            if (ReferenceEquals(CurrentClient, client))
+            {
+                log.Log("game server connection lost");
+                Queue(screen => screen.onConnectionLost());
+            }
+        };
         Send(client, ENTER_URL, new Msg.EnterRequest { RoomId = _roomId, Token = formatAuthToken(authToken) });
     }
 

@@ -77,6 +77,60 @@ public class NetworkOperatorTests
     }
 
     [Fact]
+    public void MatchmakingUsesTheBackendAddressAsItStandsAndWaitsWhileThereIsNone()
+    {
+        string? address = null;
+        var urls = new List<string>();
+        var later = new NetworkOperator(loop.Routines, MainThreadDispatcher.initDispatcher(loop, log), log, () => address)
+        {
+            clientFactory = url =>
+            {
+                urls.Add(url);
+                return new StompClient(new SocketJsClient(new FakeWebSocket()), TimeProvider.System, "localhost");
+            },
+        };
+
+        later.sendMatchRequest();
+        loop.Tick(0.016);
+        Assert.Empty(urls);
+        Assert.Contains("no backend address to match on", log.Lines);
+
+        address = "http://127.0.0.1:5099";
+        later.sendMatchRequest();
+        loop.Tick(0.016);
+        Assert.Equal(new[] { "http://127.0.0.1:5099/game/ws" }, urls);
+    }
+
+    [Fact]
+    public void OnlyAGameServerConnectionClosingUnaskedIsReportedLost()
+    {
+        // The master ends its connection once it has named the game server: that is no loss.
+        var master = ConnectMaster();
+        master.RaiseClosed();
+        loop.Tick(0.016);
+        Assert.DoesNotContain("connection lost", screen.Calls);
+
+        var dropped = ConnectGame();
+        dropped.RaiseClosed(1006);
+        loop.Tick(0.016);
+        Assert.Equal(1, screen.Calls.Count(c => c == "connection lost"));
+
+        // Leaving closes the connection too, and says nothing.
+        var left = ConnectGame();
+        network.leaveGame();
+        left.RaiseClosed();
+        loop.Tick(0.016);
+        Assert.Equal(1, screen.Calls.Count(c => c == "connection lost"));
+
+        // A connection replaced by a newer one is no longer the match's.
+        var old = ConnectGame();
+        ConnectGame();
+        old.RaiseClosed(1006);
+        loop.Tick(0.016);
+        Assert.Equal(1, screen.Calls.Count(c => c == "connection lost"));
+    }
+
+    [Fact]
     public void TheDetailMessageConnectsToTheGameServerWhichIsEnteredWithAnEmptyTokenByDefault()
     {
         var master = ConnectMaster();
@@ -264,5 +318,7 @@ public class NetworkOperatorTests
         public void onRoomTerminated(Zorvella.Game.Net.Match.Messages.RoomTerminatedResponse rsp) => inner.onRoomTerminated(rsp);
 
         public void onConnectionFailed() => inner.onConnectionFailed();
+
+        public void onConnectionLost() => inner.onConnectionLost();
     }
 }

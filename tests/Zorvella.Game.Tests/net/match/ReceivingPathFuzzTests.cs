@@ -176,6 +176,10 @@ public class ReceivingPathFuzzTests
         {
         }
 
+        public void onConnectionLost()
+        {
+        }
+
         private bool Check(bool ok)
         {
             if (!ok)

@@ -55,6 +55,8 @@ public sealed class RecordingMatchScreen : IMatchScreen
 
     public void onConnectionFailed() => Record("connection failed");
 
+    public void onConnectionLost() => Record("connection lost");
+
     private void Record(string call)
     {
         Assert.Equal(mainThread, Environment.CurrentManagedThreadId);
