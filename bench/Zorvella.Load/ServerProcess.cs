@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Zorvella.Server.Auth;
 using Zorvella.Server.Hosting;
+using Zorvella.Server.SockJs;
 using Zorvella.Server.Storage;
 
 namespace Zorvella.Load;
@@ -30,6 +31,9 @@ public sealed class ServerProcess : IDisposable
         var accounts = new List<(string, string)>(players);
         using (var store = new SqliteGameStore(folder))
         {
+            // Every simulated player comes from loopback: lift the per-address and total caps.
+            store.SetSetting(ConnectionLimits.PER_ADDRESS_SETTING, int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            store.SetSetting(ConnectionLimits.TOTAL_SETTING, int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
             store.Batch(() =>
             {
                 for (var i = 0; i < players; i++)

@@ -7,7 +7,7 @@ namespace Zorvella.Desktop.Input;
 
 /// <summary>
 /// Turns the window's mouse, touch and keyboard into the engine's pointer events once per frame:
-/// the left button (or the first touch) is the finger; typed characters, Backspace, Delete, the
+/// the left button (or the first touch) is the finger, the wheel scrolls the list under the pointer; typed characters, Backspace, Delete, the
 /// arrows, Home, End, Enter and Ctrl+V go to the focused text field. Esc is left alone for the screens' "back".
 /// </summary>
 public sealed class DesktopInputPump
@@ -61,6 +61,11 @@ public sealed class DesktopInputPump
         }
 
         last = point;
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.Wheel(point, wheel);
+        }
     }
 
     private static bool pressedOrRepeated(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);

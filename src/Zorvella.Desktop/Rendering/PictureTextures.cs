@@ -13,6 +13,7 @@ public sealed class PictureTextures : IDisposable
     private readonly PictureBook book;
     private readonly PictureShelf paintedAhead;
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private int uploaded;
 
     /// <param name="paintedAhead">Pictures painted in the background so far; it may keep filling.</param>
     public PictureTextures(PictureBook book, PictureShelf paintedAhead)
@@ -30,7 +31,7 @@ public sealed class PictureTextures : IDisposable
 
         if (paintedAhead.TryGet(path, out var picture))
         {
-            return textures[path] = upload(picture);
+            return keep(path, picture);
         }
 
         if (!book.Has(path))
@@ -47,7 +48,7 @@ public sealed class PictureTextures : IDisposable
     /// </summary>
     public void uploadReady(int most)
     {
-        if (textures.Count >= book.Count)
+        if (uploaded >= book.Count)
         {
             return;
         }
@@ -61,10 +62,25 @@ public sealed class PictureTextures : IDisposable
 
             if (!textures.ContainsKey(path))
             {
-                textures[path] = upload(picture);
+                keep(path, picture);
                 most--;
             }
         }
+    }
+
+    /// <summary>Waits for the painters and uploads every picture: for screenshots, never for play.</summary>
+    public void settle()
+    {
+        paintedAhead.Done.Wait();
+        uploadReady(int.MaxValue);
+    }
+
+    private Texture2D keep(string path, Picture picture)
+    {
+        var texture = upload(picture);
+        textures[path] = texture;
+        uploaded++;
+        return texture;
     }
 
     private static unsafe Texture2D upload(Picture picture)

@@ -3,12 +3,14 @@ using Raylib_cs;
 using Zorvella.Engine.Input;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.design;
+using Zorvella.Game.Present;
 
 namespace Zorvella.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene tree each frame: children over parents in order, inactive branches skipped,
-/// group opacity multiplied down the tree, buttons shown hovered or pressed.
+/// group opacity multiplied down the tree, buttons shown hovered or pressed, scroll viewports
+/// clipped with a scissor rectangle (rows wholly outside them skipped), and a material's shine band.
 /// </summary>
 public sealed class SceneRenderer
 {
@@ -18,12 +20,17 @@ public sealed class SceneRenderer
 
     private readonly FontSet fonts;
     private readonly PictureTextures pictures;
+    private readonly ShineShader shine;
     private CanvasScaler? scaler;
 
-    public SceneRenderer(FontSet fonts, PictureTextures pictures)
+    // The window rectangle drawing is clipped to inside scroll viewports; null outside any.
+    private Rectangle? clip;
+
+    public SceneRenderer(FontSet fonts, PictureTextures pictures, ShineShader shine)
     {
         this.fonts = fonts;
         this.pictures = pictures;
+        this.shine = shine;
     }
 
     /// <summary>
@@ -34,7 +41,8 @@ public sealed class SceneRenderer
     {
         this.scaler = scaler;
         drawSurround(scaler);
-        drawNode(scene.Root, Matrix3x2.Identity, 1f, time);
+        clip = null;
+        drawNode(scene.Root, Matrix3x2.Identity, 1f, time, false);
     }
 
     /// <summary>
@@ -68,7 +76,8 @@ public sealed class SceneRenderer
         }
     }
 
-    private void drawNode(ViewObject v, Matrix3x2 parent, float parentAlpha, double time)
+    /// <param name="cull">Whether the node is a row of a scrolled list, skipped when wholly outside the viewport.</param>
+    private void drawNode(ViewObject v, Matrix3x2 parent, float parentAlpha, double time, bool cull)
     {
         if (!v.Active)
         {
@@ -90,6 +99,17 @@ public sealed class SceneRenderer
         }
 
         var place = Placement.from(world, scaler!);
+        if (cull && clip is { } c && outside(place, v.Size, c))
+        {
+            return;
+        }
+
+        var previousClip = clip;
+        if (v.Scroll is { } scroll)
+        {
+            scroll.Sync();
+        }
+
         if (v.Image is { } image)
         {
             drawImage(image, v, place, alpha, v.Button is { IsPressed: true });
@@ -105,13 +125,72 @@ public sealed class SceneRenderer
             drawInput(input, v.Size, place, alpha, time);
         }
 
+        if (v.Scroll is not null)
+        {
+            beginClip(place, v.Size);
+        }
+
         // Indexed, not foreach: the children are read through an interface, whose enumerator would be boxed per node per frame.
         var children = v.Children;
+        var rows = v.Parent?.Scroll is { } owner && ReferenceEquals(owner.Content, v);
         for (var i = 0; i < children.Count; i++)
         {
-            drawNode(children[i], world, alpha, time);
+            drawNode(children[i], world, alpha, time, rows);
+        }
+
+        if (v.Scroll is not null)
+        {
+            endClip(previousClip);
         }
     }
+
+    private static Rectangle bounds(Placement place, Vector2 size)
+    {
+        // The axis-aligned window rectangle around the object, whatever its turn.
+        var half = place.pixels(size) / 2f;
+        var r = place.Rotation * MathF.PI / 180f;
+        var (sin, cos) = (MathF.Abs(MathF.Sin(r)), MathF.Abs(MathF.Cos(r)));
+        var extent = new Vector2(half.X * cos + half.Y * sin, half.X * sin + half.Y * cos);
+        return new Rectangle(place.Centre - extent, extent * 2f);
+    }
+
+    private static bool outside(Placement place, Vector2 size, Rectangle area)
+    {
+        var b = bounds(place, size);
+        return b.Y > area.Y + area.Height || b.Y + b.Height < area.Y || b.X > area.X + area.Width || b.X + b.Width < area.X;
+    }
+
+    private void beginClip(Placement place, Vector2 size)
+    {
+        var b = bounds(place, size);
+        if (clip is { } outer)
+        {
+            var x0 = MathF.Max(b.X, outer.X);
+            var y0 = MathF.Max(b.Y, outer.Y);
+            var x1 = MathF.Min(b.X + b.Width, outer.X + outer.Width);
+            var y1 = MathF.Min(b.Y + b.Height, outer.Y + outer.Height);
+            b = new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+        }
+
+        clip = b;
+        scissor(b);
+    }
+
+    private void endClip(Rectangle? previous)
+    {
+        clip = previous;
+        if (previous is { } p)
+        {
+            scissor(p);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static void scissor(Rectangle r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
     private static float buttonScale(ButtonComponent? button) => button switch
     {
@@ -140,7 +219,16 @@ public sealed class SceneRenderer
 
             var src = new Rectangle(0, 0, texture.Width, texture.Height);
             var dest = new Rectangle(place.Centre.X, place.Centre.Y, size.X, size.Y);
-            Raylib.DrawTexturePro(texture, src, dest, size / 2f, place.Rotation, tint);
+            var band = image.GetMaterialFloat(ShineGlow.SHADER_GLOW_POSITION);
+            if (ShineShader.visible(band))
+            {
+                shine.draw(texture, src, dest, size / 2f, place.Rotation, tint, band);
+            }
+            else
+            {
+                Raylib.DrawTexturePro(texture, src, dest, size / 2f, place.Rotation, tint);
+            }
+
             return;
         }
 

@@ -37,6 +37,7 @@ public sealed class GameWindow : IDisposable
     private readonly IDebugLog log;
     private readonly FontSet fonts;
     private readonly PictureTextures pictures;
+    private readonly ShineShader shine;
     private readonly SceneRenderer renderer;
     private readonly AudioDevice audio;
     private readonly GameApp game;
@@ -88,14 +89,9 @@ public sealed class GameWindow : IDisposable
             throw new StartupException(e.Message + ": " + e.FileName, e);
         }
 
-        // A scripted run's screenshots must show every picture, so it waits for the painters.
-        if (options.ScriptFile is not null)
-        {
-            paintedAhead.Done.Wait();
-        }
-
         pictures = new PictureTextures(book, paintedAhead);
-        renderer = new SceneRenderer(fonts, pictures);
+        shine = new ShineShader();
+        renderer = new SceneRenderer(fonts, pictures, shine);
         audio = AudioDevice.open(log);
         // Scripted runs use a fixed seed so their screenshots and checks repeat exactly.
         var seed = options.ScriptFile is null ? Environment.TickCount : SCRIPT_SEED;
@@ -167,6 +163,12 @@ public sealed class GameWindow : IDisposable
         frameStartMs = ThreadCpuClock.nowMs();
         fitCanvas();
         game.tick(delta);
+        if (screenshot is not null)
+        {
+            // A screenshot shows every picture, however far the painters are.
+            pictures.settle();
+        }
+
         drawFrame(screenshot);
     }
 
@@ -228,6 +230,7 @@ public sealed class GameWindow : IDisposable
     {
         services.Dispose();
         audio.Dispose();
+        shine.Dispose();
         pictures.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();

@@ -10,4 +10,5 @@ internal enum InputEventKind
     ENTER = 5,
     DELETE = 6,
     CARET = 7,
+    WHEEL = 8,
 }

@@ -9,10 +9,11 @@ namespace Zorvella.Engine.Input;
 /// <summary>
 /// The touch and keyboard input of the scene, run in the <see cref="FramePhase.INPUT"/> phase.
 /// The shell queues events between frames (<see cref="Press"/>, <see cref="Move"/>, <see cref="Release"/>,
-/// typed text); each frame delivers them in order: <see cref="ViewObject.PointerDown"/> on the object
+/// typed text, wheel turns); each frame delivers them in order: <see cref="ViewObject.PointerDown"/> on the object
 /// pressed, <see cref="ViewObject.PointerEnter"/> when the held pointer moves onto another object that
 /// takes it, button hover/press state and clicks (press and release on the same button), focus of the
-/// text input pressed and typing into it.
+/// text input pressed and typing into it, and scrolling: a mostly vertical drag that starts in a scroll
+/// viewport moves its content with the pointer, and a wheel turn scrolls the viewport under the pointer.
 /// A frame delivers events up to and including one release; later events wait for the next frame, so
 /// every release is seen by <see cref="PrimaryReleasedThisFrame"/> in a frame of its own.
 /// Positions are canvas units (origin at the canvas centre, y upwards). Main thread only, except that
@@ -20,6 +21,12 @@ namespace Zorvella.Engine.Input;
 /// </summary>
 public sealed class PointerInput : IFrameComponent
 {
+    /// <summary>Canvas units the pointer must travel, mostly vertically, before a drag scrolls.</summary>
+    public const float DRAG_SCROLL_SLOP = 16f;
+
+    /// <summary>Canvas units one notch of the wheel scrolls.</summary>
+    public const float WHEEL_SCROLL_STEP = 120f;
+
     private readonly SceneTree scene;
     private readonly IDebugLog log;
     private readonly object gate = new();
@@ -30,6 +37,10 @@ public sealed class PointerInput : IFrameComponent
     private ViewObject? focused;
     private ButtonComponent? pressedButton;
     private ButtonComponent? hoveredButton;
+    private ScrollView? dragScroll;
+    private Vector2 dragStart;
+    private float dragLastY;
+    private bool dragging;
 
     public PointerInput(SceneTree scene, IDebugLog log)
     {
@@ -69,6 +80,9 @@ public sealed class PointerInput : IFrameComponent
 
     /// <summary>Queues the release of the primary pointer at a canvas point.</summary>
     public void Release(Vector2 canvasPoint) => Queue(new InputEvent(InputEventKind.RELEASE, canvasPoint));
+
+    /// <summary>Queues a turn of the wheel over a canvas point, in notches (positive away from the user: the content moves down).</summary>
+    public void Wheel(Vector2 canvasPoint, float notches) => Queue(new InputEvent(InputEventKind.WHEEL, canvasPoint, Amount: notches));
 
     /// <summary>Queues typed text for the focused input.</summary>
     public void Type(string text) => Queue(new InputEvent(InputEventKind.TEXT, default, text));
@@ -193,6 +207,9 @@ public sealed class PointerInput : IFrameComponent
             case InputEventKind.ENTER:
                 Focus(null);
                 return false;
+            case InputEventKind.WHEEL:
+                SceneGeometry.ScrollViewOf(HitTest(e.Position))?.ScrollBy(-e.Amount * WHEEL_SCROLL_STEP);
+                return false;
             default:
                 // A release without a press, or typing with no focused input.
                 return false;
@@ -207,6 +224,10 @@ public sealed class PointerInput : IFrameComponent
         touches.Add(new TouchSample(TouchPhase.BEGAN, point, ToScreen(point)));
         var target = HitTest(point);
         over = target;
+        dragScroll = SceneGeometry.ScrollViewOf(target);
+        dragStart = point;
+        dragLastY = point.Y;
+        dragging = false;
         Focus(target);
         Hover(target);
         pressedButton = hoveredButton;
@@ -237,6 +258,7 @@ public sealed class PointerInput : IFrameComponent
             return;
         }
 
+        DragScroll(point);
         if (moved)
         {
             var sample = new TouchSample(TouchPhase.MOVED, point, ToScreen(point));
@@ -266,6 +288,8 @@ public sealed class PointerInput : IFrameComponent
         PrimaryReleasedThisFrame = true;
         Position = point;
         touches.Add(new TouchSample(TouchPhase.ENDED, point, ToScreen(point)));
+        DragScroll(point);
+        dragScroll = null;
         var target = HitTest(point);
         over = null;
         Hover(target);
@@ -280,6 +304,27 @@ public sealed class PointerInput : IFrameComponent
         if (ReferenceEquals(hoveredButton, button))
         {
             Guard(button.Invoke);
+        }
+    }
+
+    private void DragScroll(Vector2 point)
+    {
+        if (dragScroll is null)
+        {
+            return;
+        }
+
+        var travel = point - dragStart;
+        if (!dragging && MathF.Abs(travel.Y) > DRAG_SCROLL_SLOP && MathF.Abs(travel.Y) > MathF.Abs(travel.X))
+        {
+            dragging = true;
+        }
+
+        if (dragging)
+        {
+            // The content follows the finger: moving it up scrolls the list on.
+            dragScroll.ScrollBy(point.Y - dragLastY);
+            dragLastY = point.Y;
         }
     }
 

@@ -47,11 +47,25 @@ public static class SceneGeometry
     /// <summary>Whether a canvas point lies inside the object's (transformed) rectangle, edges included.</summary>
     public static bool Contains(ViewObject obj, Vector2 canvasPoint) => Contains(obj, WorldTransform(obj), canvasPoint);
 
+    /// <summary>The nearest scroll view at or above <paramref name="obj"/>, or null.</summary>
+    public static ScrollView? ScrollViewOf(ViewObject? obj)
+    {
+        for (var v = obj; v is not null; v = v.Parent)
+        {
+            if (v.Scroll is { } scroll)
+            {
+                return scroll;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>
     /// The topmost object under a canvas point that takes the pointer, or null. Later siblings are drawn
     /// over earlier ones and children over their parent, so the last hit in drawing order wins.
     /// Inactive objects, and groups that block no raycasts or are fully transparent, are skipped with
-    /// everything under them.
+    /// everything under them; a scroll viewport hits nothing under it outside its rectangle.
     /// </summary>
     public static ViewObject? HitTest(ViewObject root, Vector2 canvasPoint)
     {
@@ -72,6 +86,17 @@ public static class SceneGeometry
         }
 
         var world = LocalTransform(obj) * parentTransform;
+        if (obj.Scroll is { } scroll)
+        {
+            // A viewport clips what is under it: outside its rectangle nothing of it is hit.
+            if (!Contains(obj, world, point))
+            {
+                return null;
+            }
+
+            scroll.Sync();
+        }
+
         var children = obj.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {

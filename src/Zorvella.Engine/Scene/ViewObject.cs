@@ -13,6 +13,7 @@ public sealed class ViewObject
 {
     private readonly List<ViewObject> children = new();
     private GridLayout? grid;
+    private ScrollView? scroll;
     private bool active = true;
     private Vector2 size;
     private Vector3 localPosition;
@@ -108,6 +109,28 @@ public sealed class ViewObject
         }
     }
 
+    /// <summary>
+    /// Makes this object a clipping viewport onto a scrolled child (see <see cref="ScrollView"/>).
+    /// Copies made by <see cref="Clone"/> do not carry it: the owner of a copy sets its own.
+    /// </summary>
+    public ScrollView? Scroll
+    {
+        get => scroll;
+        set
+        {
+            if (scroll is not null)
+            {
+                scroll.Owner = null;
+            }
+
+            scroll = value;
+            if (scroll is not null)
+            {
+                scroll.Owner = this;
+            }
+        }
+    }
+
     /// <summary>Raised when a touch goes down on this object.</summary>
     public event Action? PointerDown;
 
@@ -116,7 +139,7 @@ public sealed class ViewObject
 
     /// <summary>Whether this object reacts to touches at all (hit testing skips the others).</summary>
     public bool TakesPointer => PointerDown is not null || PointerEnter is not null || Button is not null || Input is not null
-        || (Image is { RaycastTarget: true });
+        || (Image is { RaycastTarget: true }) || scroll is not null;
 
     internal void RaisePointerDown() => PointerDown?.Invoke();
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zorvella.Engine.Routines;
 using Zorvella.Game.Net.Match.Messages;
+using Zorvella.Game.Services;
 
 namespace Zorvella.Game.Bot;
 
@@ -48,19 +49,19 @@ public sealed partial class BotController
         }
 
         var difficulty = bot.difficulty;
-        analytics.customEvent("Bot_Game_Result", new Dictionary<string, object> { ["wonBy"] = iWon ? "player" : "bot", ["isLeft"] = isLeft, ["difficulty"] = difficulty });
+        analytics.customEvent(AnalyticsManager.BOT_GAME_RESULT, new Dictionary<string, object> { [AnalyticsManager.P_WON_BY] = iWon ? AnalyticsManager.WON_BY_PLAYER : AnalyticsManager.WON_BY_BOT, [AnalyticsManager.P_IS_LEFT] = isLeft, [AnalyticsManager.P_DIFFICULTY] = difficulty });
         if (botCorrectCount > 0)
         {
-            analytics.customEvent("Bot_Attempt_Duration", new Dictionary<string, object> { ["duration"] = botCorrectTime / botCorrectCount, ["difficulty"] = difficulty });
+            analytics.customEvent(AnalyticsManager.BOT_ATTEMPT_DURATION, new Dictionary<string, object> { [AnalyticsManager.P_DURATION] = botCorrectTime / botCorrectCount, [AnalyticsManager.P_DIFFICULTY] = difficulty });
         }
 
         if (playerCorrectCount > 0)
         {
-            analytics.customEvent("Player_Correct_Duration_VS_Bot", new Dictionary<string, object> { ["duration"] = playerCorrectTime / playerCorrectCount, ["difficulty"] = difficulty });
+            analytics.customEvent(AnalyticsManager.PLAYER_CORRECT_DURARION_VS_BOT, new Dictionary<string, object> { [AnalyticsManager.P_DURATION] = playerCorrectTime / playerCorrectCount, [AnalyticsManager.P_DIFFICULTY] = difficulty });
         }
 
         var gap = iWon ? playerScore - botScore : botScore - playerScore;
-        analytics.customEvent(iWon ? "Bot_Game_Gap_Player_Win" : "Bot_Game_Gap_Bot_Win", new Dictionary<string, object> { ["gap"] = gap, ["difficulty"] = difficulty });
+        analytics.customEvent(iWon ? AnalyticsManager.BOT_GAME_GAP_PLAYER : AnalyticsManager.BOT_GAME_GAP_BOT, new Dictionary<string, object> { [AnalyticsManager.P_GAP] = gap, [AnalyticsManager.P_DIFFICULTY] = difficulty });
 
         reporter.sendBotGameResult(iWon, bot.userId, playerScore, botScore);
         profile.MultiScore = Math.Max(0, profile.MultiScore + (iWon ? 1 : -1));
@@ -103,7 +104,7 @@ public sealed partial class BotController
         matchSerial++;
         controlStartTime = botTime;
         startFirstBoard();
-        analytics.customEvent("Matched_Bot_Game");
+        analytics.customEvent(AnalyticsManager.MATCHED_BOT_GAME);
         afterGame = false;
         onControl = true;
     }
@@ -122,7 +123,7 @@ public sealed partial class BotController
         }
 
         var bot = currentBot!;
-        analytics.customEvent("Player_Left_Bot_Game", new Dictionary<string, object> { ["difficulty"] = bot.difficulty });
+        analytics.customEvent(AnalyticsManager.PLAYER_LEFT_BOT_GAME, new Dictionary<string, object> { [AnalyticsManager.P_DIFFICULTY] = bot.difficulty });
         reporter.sendBotGameResult(false, bot.userId, playerScore, botScore);
         profile.MultiScore = Math.Max(0, profile.MultiScore - 1);
     }

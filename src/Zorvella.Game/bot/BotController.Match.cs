@@ -1,6 +1,7 @@
 using Zorvella.Engine.Routines;
 using Zorvella.Game.Board;
 using Zorvella.Game.Net.Match.Messages;
+using Zorvella.Game.Services;
 
 namespace Zorvella.Game.Bot;
 
@@ -104,8 +105,8 @@ public sealed partial class BotController
         willQuit = random.Value() < info.QuitInstict;
         quitTime = willQuit ? info.QuitMaxTime + ((info.QuitMinTime - info.QuitMaxTime) * random.Value()) : 0f;
 
-        analytics.customEvent("Matched_Bot_Game");
-        analytics.customEvent("Bot_Game_Difficulty", new Dictionary<string, object> { ["player"] = playerIndex, ["bot"] = botIndex });
+        analytics.customEvent(AnalyticsManager.MATCHED_BOT_GAME);
+        analytics.customEvent(AnalyticsManager.BOT_GAME_DIFFICULTY, new Dictionary<string, object> { [AnalyticsManager.P_PLAYER] = playerIndex, [AnalyticsManager.P_BOT] = botIndex });
         onControl = true;
         isConnected = true;
         afterGame = false;

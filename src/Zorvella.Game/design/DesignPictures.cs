@@ -17,6 +17,9 @@ public static class DesignPictures
     /// <summary>A cream card with a soft shadow, for panels that hold text (square; stretches well).</summary>
     public const string CARD = "Images/panelCard";
 
+    /// <summary>A cocoa card for lists: the leaderboard rows are made for it (square; stretches well).</summary>
+    public const string CARD_DARK = "Images/panelCardDark";
+
     /// <summary>The dimmed layer under an overlay card, darker at the edges.</summary>
     public const string DIM_BACKDROP = "Images/panelDim";
 
@@ -41,7 +44,7 @@ public static class DesignPictures
     public const string BUTTON_ORANGE = "Images/btnOrange";
 
     /// <summary>A secondary action: a cream pill with a terracotta outline and a terracotta caption.</summary>
-    public const string BUTTON_SECONDARY = "Images/btnCream";
+    public const string BUTTON_CREAM = "Images/btnCream";
 
     /// <summary>A sun-yellow pill (the rematch button when it can be pressed).</summary>
     public const string BUTTON_YELLOW = "Images/buttonMMYellow";
@@ -49,15 +52,18 @@ public static class DesignPictures
     /// <summary>A grey pill for a control that cannot be pressed.</summary>
     public const string BUTTON_GRAY = "Images/buttonGray";
 
-    public const string ICON_BACK = "Images/iconBack";
-    public const string ICON_PAUSE = "Images/iconPause";
-    public const string ICON_PLAY = "Images/iconPlay";
-    public const string ICON_CLOSE = "Images/iconClose";
-    public const string ICON_SETTINGS = "Images/iconSettings";
-    public const string ICON_HELP = "Images/iconHelp";
-    public const string ICON_LEADERBOARD = "Images/iconLeaderboard";
-    public const string ICON_EFFECTS_ON = "Images/iconEffectsOn";
-    public const string ICON_EFFECTS_OFF = "Images/iconEffectsOff";
+    public const string ICON_BACK = "Images/btnBack";
+    public const string ICON_PAUSE = "Images/btnPause";
+    public const string ICON_PLAY = "Images/btnPlay";
+    public const string ICON_CLOSE = "Images/btnClose";
+    public const string ICON_SETTINGS = "Images/btnSettings";
+    public const string ICON_HELP = "Images/btnHelp";
+    public const string ICON_LEADERBOARD = "Images/btnLeaderboard";
+
+    /// <summary>Round buttons with a music note and a speaker, for rows of the settings.</summary>
+    public const string ICON_MUSIC = "Images/btnMusic";
+
+    public const string ICON_EFFECTS = "Images/btnEffects";
 
     /// <summary>The music button of the pause screen, music on and off.</summary>
     public const string MUSIC_ON = "Images/buttonSoundOn";
@@ -70,7 +76,7 @@ public static class DesignPictures
     public const string SWITCH_OFF = "Images/checkOff";
 
     /// <summary>A text field: a sunken cream pill (880 : 150).</summary>
-    public const string INPUT_FIELD = "Images/inputField";
+    public const string TEXT_FIELD = "Images/panelTextField";
 
     // Pictures with lettering, one per language where the lettering differs.
 
@@ -80,6 +86,10 @@ public static class DesignPictures
     public const string LEADER_SINGLE_HEADER_EN = "Images/leaderBoardSingleHeaderEN";
     public const string LEADER_MULTI_HEADER_TR = "Images/leaderBoardHeaderMulti";
     public const string LEADER_MULTI_HEADER_EN = "Images/leaderBoardHeaderMultiEN";
+
+    /// <summary>The result screen's high-score header: stars over a gold ribbon saying so (900 : 320).</summary>
+    public const string HIGH_SCORE_TR = "Images/highScore";
+    public const string HIGH_SCORE_EN = "Images/highScoreEN";
 
     // Leaderboards and ranks.
 
@@ -102,7 +112,7 @@ public static class DesignPictures
     public const string MEDAL_BRONZE = "Images/medal3";
 
     /// <summary>A terracotta rosette that carries a rank number as a label.</summary>
-    public const string RANK_ROSETTE = "Images/rankRosette";
+    public const string RANK_BADGE = "Images/panelRankBadge";
 
     public const string STAR = "Images/star";
 
@@ -119,9 +129,13 @@ public static class DesignPictures
     public const string AVATAR_ME = "Images/avatarMe";
 
     /// <summary>The ring around the chosen avatar.</summary>
-    public const string AVATAR_RING = "Images/avatarRing";
+    public const string AVATAR_RING = "Images/outerGlow";
 
-    public const string SPINNER_DOT = "Images/spinnerDot";
+    /// <summary>The busy spinner: a leaf that turns and the dots of its tail.</summary>
+    public const string SPINNER_LEAF = "Images/waitingLeaf";
+
+    public const string SPINNER_TAIL = "Images/waitingTail";
+
     public const string HOURGLASS = "Images/sandWatch";
     public const string NO_INTERNET = "Images/iconNoInternet";
     public const string CLOCK = "Images/iconClock";

@@ -102,7 +102,7 @@ public sealed class BackendHost : IAsyncDisposable
         builder.Logging.AddFilter("Zorvella.Server.Hosting.RequestLog", options.RequestLog ? LogLevel.Information : LogLevel.Warning);
 
         var clock = extras.Clock ?? TimeProvider.System;
-        var store = new SqliteGameStore(options.DataDirectory);
+        IGameStore store = options.Postgres is { } postgres ? new PostgresGameStore(postgres.ConnectionString) : new SqliteGameStore(options.DataDirectory);
         store.SeedBots(BotRoster.SEEDS, clock.GetUtcNow());
         var services = builder.Services;
         services.AddSingleton(clock);
@@ -118,6 +118,9 @@ public sealed class BackendHost : IAsyncDisposable
         services.AddSingleton(new RoomTickets(TicketKey(store), clock));
         services.AddSingleton(new GameServerDirectory(options.GameServers));
         services.AddSingleton<IRoomRecords, StoreRoomRecords>();
+        // Transport timing is real time whatever clock the game logic runs on.
+        services.AddSingleton(provider => new ConnectionTicker(TimeProvider.System, provider.GetRequiredService<ILogger<ConnectionTicker>>()));
+        services.AddSingleton(new ConnectionLimiter(() => ConnectionLimits.Read(store.GetSetting)));
 
         var servesMaster = options.Role != ServerRole.GAME;
         var servesGame = options.Role != ServerRole.MASTER;
@@ -166,8 +169,9 @@ public sealed class BackendHost : IAsyncDisposable
         }
         var application = app.Services.GetRequiredService<MatchApplication>();
         var sessionLogger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zorvella.Stomp");
+        var ticker = app.Services.GetRequiredService<ConnectionTicker>();
         SockJsEndpoint.Map(app, STOMP_PATH, (context, sink) =>
-            new StompServerSession(sink, application, context.Request.Scheme + "://" + context.Request.Host.Value, TimeProvider.System, sessionLogger));
+            new StompServerSession(sink, application, context.Request.Scheme + "://" + context.Request.Host.Value, ticker, sessionLogger));
         app.MapFallback(() => Reply.Error(ErrorReply.NOT_FOUND, StatusCodes.Status404NotFound));
         return app;
     }

@@ -9,20 +9,30 @@ public static class CommandLine
 
           --urls URL[;URL...]        addresses to listen on (default http://127.0.0.1:5080)
           --data-dir DIR             folder of the database (default: the user's local data folder)
+          --store sqlite:DIR         the same as --data-dir DIR
+          --store postgres://USER@HOST[:PORT]/DATABASE
+                                     keep the data in PostgreSQL instead; the password comes from
+                                     $ZORVELLA_STORE_PASSWORD, --store-password-file or Npgsql's
+                                     PGPASSWORD and pgpass file, never from the command line
+          --store-password-file FILE the database password is the file's first line
           --role all|master|game     services of this process (default all)
           --game-servers URL[,URL]   game-server base addresses the master hands out
                                      (default: the master's own address); needed with --role master
           --quiet                    no request log lines
           --help                     this text
 
-        Processes of one deployment share the data folder: the game servers check players'
+        Without --store, $ZORVELLA_STORE gives the store in the same forms (or as a connection
+        string). Processes of one deployment share the store: the game servers check players'
         tokens and room tickets against it.
         """;
 
     /// <summary>The options, or the reason the command line is wrong; help asked for gives neither.</summary>
-    public static (ServerOptions? Options, string? Error, bool Help) Parse(IReadOnlyList<string> args)
+    public static (ServerOptions? Options, string? Error, bool Help) Parse(IReadOnlyList<string> args, Func<string, string?>? environment = null)
     {
+        environment ??= Environment.GetEnvironmentVariable;
         var options = new ServerOptions();
+        string? store = null;
+        string? passwordFile = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -40,7 +50,7 @@ public static class CommandLine
                 case "--quiet":
                     options = options with { RequestLog = false };
                     continue;
-                case "--urls" or "--data-dir" or "--role" or "--game-servers":
+                case "--urls" or "--data-dir" or "--role" or "--game-servers" or "--store" or "--store-password-file":
                     break;
                 default:
                     return (null, $"unknown option '{args[i]}'", false);
@@ -95,14 +105,61 @@ public static class CommandLine
                     }
                     options = options with { GameServers = servers.Select(s => s.Base!).ToList() };
                     break;
+                case "--store":
+                    store = value;
+                    break;
+                case "--store-password-file":
+                    passwordFile = value;
+                    break;
             }
         }
+        var (withStore, storeError) = Store(options, store, passwordFile, environment);
+        if (withStore is null)
+        {
+            return (null, storeError, false);
+        }
+        options = withStore;
         if (options.Role == ServerRole.MASTER && options.GameServers.Count == 0)
         {
             return (null, "--role master needs --game-servers", false);
         }
         return (options, null, false);
     }
+
+    /// <summary>The store of --store, else of the environment; SQLite in the data folder when neither names one.</summary>
+    private static (ServerOptions? Options, string? Error) Store(ServerOptions options, string? given, string? passwordFile, Func<string, string?> environment)
+    {
+        var fromCommandLine = given is not null;
+        var text = given ?? environment(ServerEnvironment.STORE);
+        if (string.IsNullOrEmpty(text))
+        {
+            return passwordFile is null ? (options, null) : (null, "--store-password-file needs a PostgreSQL --store");
+        }
+        var source = fromCommandLine ? "--store" : ServerEnvironment.STORE;
+        if (text.StartsWith(SQLITE_PREFIX, StringComparison.OrdinalIgnoreCase))
+        {
+            var folder = text[SQLITE_PREFIX.Length..];
+            if (folder.Length == 0 || passwordFile is not null)
+            {
+                return (null, folder.Length == 0 ? $"{source}: sqlite: needs a folder" : "--store-password-file needs a PostgreSQL store");
+            }
+            return (options with { DataDirectory = folder }, null);
+        }
+        var password = environment(ServerEnvironment.STORE_PASSWORD);
+        if (passwordFile is not null)
+        {
+            var (secret, error) = ServerEnvironment.ReadSecretFile(passwordFile);
+            if (secret is null)
+            {
+                return (null, "--store-password-file: " + error);
+            }
+            password = secret;
+        }
+        var (location, problem) = PostgresLocation.Parse(text, fromCommandLine, string.IsNullOrEmpty(password) ? null : password);
+        return location is null ? (null, $"{source}: {problem}") : (options with { Postgres = location }, null);
+    }
+
+    private const string SQLITE_PREFIX = "sqlite:";
 
     /// <summary>Scheme, host and port of an http(s) address without path, or null.</summary>
     public static string? BaseAddress(string text)

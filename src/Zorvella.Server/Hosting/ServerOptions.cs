@@ -9,6 +9,9 @@ public sealed record ServerOptions
 
     public string DataDirectory { get; init; } = DefaultDataDirectory();
 
+    /// <summary>The PostgreSQL database that holds the data; null keeps it in SQLite in <see cref="DataDirectory"/>.</summary>
+    public PostgresLocation? Postgres { get; init; }
+
     public ServerRole Role { get; init; } = ServerRole.ALL;
 
     /// <summary>

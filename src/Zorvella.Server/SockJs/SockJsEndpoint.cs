@@ -39,23 +39,36 @@ public static partial class SockJsEndpoint
 
     private static async Task AcceptAsync(HttpContext context, Func<HttpContext, ISockJsSink, ISockJsSession> openSession)
     {
-        if (!context.WebSockets.IsWebSocketRequest)
+        var services = context.RequestServices;
+        var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+        var limiter = services.GetRequiredService<ConnectionLimiter>();
+        if (!limiter.TryOpen(address, out var refusal))
         {
-            context.Response.StatusCode = StatusCodes.Status400BadRequest;
-            await context.Response.WriteAsync("Can \"Upgrade\" only to \"WebSocket\".");
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            await context.Response.WriteAsync(refusal);
             return;
         }
-        var services = context.RequestServices;
-        // Transport timing is real time whatever clock the game logic runs on.
-        var clock = TimeProvider.System;
-        var logger = services.GetRequiredService<ILoggerFactory>().CreateLogger("Zorvella.SockJs");
-        using var socket = await context.WebSockets.AcceptWebSocketAsync();
-        var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
-        var connection = new SockJsConnection(socket, address, clock, logger);
-        var session = openSession(context, connection);
-        // On shutdown say goodbye properly; the connection's own grace bounds the wait for the peer.
-        var lifetime = services.GetRequiredService<IHostApplicationLifetime>();
-        using var stopping = lifetime.ApplicationStopping.Register(() => connection.Close(1001, "Server shutting down"));
-        await connection.RunAsync(session, context.RequestAborted);
+        try
+        {
+            if (!context.WebSockets.IsWebSocketRequest)
+            {
+                context.Response.StatusCode = StatusCodes.Status400BadRequest;
+                await context.Response.WriteAsync("Can \"Upgrade\" only to \"WebSocket\".");
+                return;
+            }
+            var ticker = services.GetRequiredService<ConnectionTicker>();
+            var logger = services.GetRequiredService<ILoggerFactory>().CreateLogger("Zorvella.SockJs");
+            using var socket = await context.WebSockets.AcceptWebSocketAsync();
+            var connection = new SockJsConnection(socket, address, ticker, logger);
+            var session = openSession(context, connection);
+            // On shutdown say goodbye properly; the connection's own grace bounds the wait for the peer.
+            var lifetime = services.GetRequiredService<IHostApplicationLifetime>();
+            using var stopping = lifetime.ApplicationStopping.Register(() => connection.Close(1001, "Server shutting down"));
+            await connection.RunAsync(session, context.RequestAborted);
+        }
+        finally
+        {
+            limiter.Closed(address);
+        }
     }
 }

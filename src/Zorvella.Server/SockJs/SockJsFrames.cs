@@ -1,33 +1,16 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Zorvella.Server.SockJs;
 
 /// <summary>
 /// The server side of SockJS framing over a WebSocket: "o" on open, "h" heart-beats,
-/// "a[...]" arrays of messages and "c[code,reason]" before closing. Client frames are a JSON
-/// array of strings (or one string).
+/// "a[...]" arrays of messages (written by <see cref="SockJsArrayWriter"/>) and "c[code,reason]"
+/// before closing. Client frames are a JSON array of strings (or one string).
 /// </summary>
 public static class SockJsFrames
 {
     public const string OPEN = "o";
     public const string HEARTBEAT = "h";
-
-    /// <summary>The messages as one "a" frame, in order.</summary>
-    public static string ArrayFrame(IReadOnlyList<string> messages)
-    {
-        var builder = new StringBuilder(2 + messages.Sum(m => m.Length + 3));
-        builder.Append("a[");
-        for (var i = 0; i < messages.Count; i++)
-        {
-            if (i > 0)
-            {
-                builder.Append(',');
-            }
-            builder.Append(JsonSerializer.Serialize(messages[i]));
-        }
-        return builder.Append(']').ToString();
-    }
 
     public static string Close(int code, string reason) =>
         "c[" + code.ToString(System.Globalization.CultureInfo.InvariantCulture) + "," + JsonSerializer.Serialize(reason) + "]";

@@ -10,9 +10,11 @@ namespace Zorvella.Server.Stomp;
 /// The server end of one STOMP 1.0/1.1 session over SockJS. Protocol errors (frames over
 /// 64 KiB, unknown commands, malformed frames, frames out of order, too many subscriptions) get
 /// an ERROR frame and the connection is closed; nothing a client sends escapes this class as an
-/// exception.
+/// exception. A client that does not CONNECT within <see cref="CONNECT_TIMEOUT"/>, one that
+/// promised heart-beats and stops sending them, and one without heart-beats that stays silent
+/// for <see cref="IDLE_LIMIT"/> are closed the same way; the shared tick watches all three.
 /// </summary>
-public sealed class StompServerSession : ISockJsSession, IMatchClient
+public sealed class StompServerSession : ISockJsSession, IMatchClient, ITicking
 {
     public const int MAX_FRAME_BYTES = 64 * 1024;
     public const int SERVER_HEARTBEAT_MS = 10_000;
@@ -24,32 +26,46 @@ public sealed class StompServerSession : ISockJsSession, IMatchClient
     /// <summary>A client that promised heart-beats and stays silent this many intervals is dropped.</summary>
     private const int SILENT_INTERVALS = 3;
 
+    public static readonly TimeSpan CONNECT_TIMEOUT = TimeSpan.FromSeconds(5);
+
+    /// <summary>Silence allowed to a session without heart-beats; a match never waits this long for a player.</summary>
+    public static readonly TimeSpan IDLE_LIMIT = TimeSpan.FromMinutes(5);
+
+    // The frames of one received text; receiving never waits, so each thread reuses its list.
+    [ThreadStatic]
+    private static List<Frame>? spareFrames;
+
     private static long nextId;
 
     private readonly ISockJsSink sink;
     private readonly IStompApplication application;
+    private readonly ConnectionTicker ticker;
     private readonly TimeProvider clock;
     private readonly ILogger logger;
     private readonly Dictionary<string, string> subscriptions = [];
     private readonly Lock gate = new();
-    private string partial = "";
+    private readonly UnfinishedFrame partial = new();
+    private readonly long opened;
     private bool connected;
     private bool ended;
     private long messageCounter;
     private long lastHeard;
-    private ITimer? sending;
-    private ITimer? watching;
+    private long lastBeat;
+    private int sendEveryMs;
+    private int expectEveryMs;
     private int closedOnce;
 
-    public StompServerSession(ISockJsSink sink, IStompApplication application, string origin, TimeProvider clock, ILogger logger)
+    public StompServerSession(ISockJsSink sink, IStompApplication application, string origin, ConnectionTicker ticker, ILogger logger)
     {
         this.sink = sink;
         this.application = application;
-        this.clock = clock;
+        this.ticker = ticker;
+        clock = ticker.Clock;
         this.logger = logger;
         Origin = origin;
         ConnectionId = Interlocked.Increment(ref nextId);
-        lastHeard = clock.GetTimestamp();
+        opened = lastHeard = clock.GetTimestamp();
+        ticker.Add(this);
     }
 
     public long ConnectionId { get; }
@@ -59,7 +75,7 @@ public sealed class StompServerSession : ISockJsSession, IMatchClient
 
     public string RemoteAddress => sink.RemoteAddress;
 
-    public void OnMessage(string message)
+    public void OnMessage(ReadOnlySpan<char> message)
     {
         if (Volatile.Read(ref ended))
         {
@@ -84,14 +100,9 @@ public sealed class StompServerSession : ISockJsSession, IMatchClient
         {
             return;
         }
-        lock (gate)
-        {
-            ended = true;
-            sending?.Dispose();
-            watching?.Dispose();
-            sending = null;
-            watching = null;
-        }
+        Volatile.Write(ref ended, true);
+        ticker.Remove(this);
+        partial.Clear();
         application.OnDisconnected(this);
     }
 
@@ -125,44 +136,103 @@ public sealed class StompServerSession : ISockJsSession, IMatchClient
         {
             return;
         }
-        var body = ServerJson.Write(message);
-        var headers = new StompHeader();
-        headers.Set(StompHeader.DestinationHeader, destination);
-        headers.Set("content-type", "application/json");
-        headers.Set(StompHeader.SubscriptionHeader, subscription);
-        headers.Set("message-id", ConnectionId.ToString(CultureInfo.InvariantCulture) + "-" + Interlocked.Increment(ref messageCounter).ToString(CultureInfo.InvariantCulture));
-        headers.Set(StompHeader.ContentLengthHeader, Frame.SizeOfUTF8(body).ToString(CultureInfo.InvariantCulture));
-        sink.Send(Frame.Marshall(CommandEnum.MESSAGE, headers, body));
+        sink.Send(StompMessageWriter.Message(destination, subscription, ConnectionId, Interlocked.Increment(ref messageCounter), message));
     }
 
-    private void Receive(string text)
+    public void Tick(long now)
     {
-        var data = partial.Length == 0 ? text : partial + text;
-        var pieces = CountPieces(data, out var oversized);
-        if (oversized)
+        if (Volatile.Read(ref ended))
+        {
+            return;
+        }
+        if (!Volatile.Read(ref connected))
+        {
+            if (clock.GetElapsedTime(opened, now) >= CONNECT_TIMEOUT)
+            {
+                Fail("no CONNECT within " + CONNECT_TIMEOUT.TotalSeconds + " s");
+            }
+            return;
+        }
+        var sendEvery = Volatile.Read(ref sendEveryMs);
+        if (sendEvery > 0 && clock.GetElapsedTime(Volatile.Read(ref lastBeat), now).TotalMilliseconds >= sendEvery)
+        {
+            Volatile.Write(ref lastBeat, now);
+            sink.Send("\n");
+        }
+        var silent = clock.GetElapsedTime(Volatile.Read(ref lastHeard), now);
+        var expectEvery = Volatile.Read(ref expectEveryMs);
+        if (expectEvery > 0 ? silent.TotalMilliseconds > SILENT_INTERVALS * expectEvery : silent >= IDLE_LIMIT)
+        {
+            Fail(expectEvery > 0 ? "no heart-beat from client" : "silent for " + IDLE_LIMIT.TotalSeconds + " s");
+        }
+    }
+
+    /// <summary>
+    /// Takes one message: the text up to its last NUL completes frames (with whatever was kept
+    /// before it), the text after is kept for the next message. Each character is copied and
+    /// searched once, however finely a client cuts its frames.
+    /// </summary>
+    private void Receive(ReadOnlySpan<char> text)
+    {
+        var lastNul = text.LastIndexOf(Frame.NULL);
+        if (lastNul < 0)
+        {
+            if (partial.Length > 0 || !IsLineFeeds(text))
+            {
+                partial.Append(text);
+                if (partial.Bytes > MAX_FRAME_BYTES)
+                {
+                    Fail("frame larger than " + MAX_FRAME_BYTES + " bytes");
+                }
+            }
+            return;
+        }
+        var held = partial.Length;
+        if (held > 0)
+        {
+            partial.Append(text);
+        }
+        var data = held > 0 ? partial.Text : text;
+        var cut = held + lastNul + 1;
+        var complete = data[..cut];
+        var tail = data[cut..];
+        var pieces = CountPieces(complete, out var oversized);
+        if (oversized || (!IsLineFeeds(tail) && Encoding.UTF8.GetByteCount(tail) > MAX_FRAME_BYTES))
         {
             Fail("frame larger than " + MAX_FRAME_BYTES + " bytes");
             return;
         }
-        if (pieces == 0)
+        var frames = spareFrames ?? new List<Frame>();
+        spareFrames = null;
+        try
         {
-            partial = IsLineFeeds(data) ? "" : data;
-            return;
-        }
-        var set = Frame.Unmarshall(data);
-        partial = set.Partial;
-        if (set.Frames.Count < pieces)
-        {
-            Fail("malformed frame");
-            return;
-        }
-        foreach (var frame in set.Frames)
-        {
-            if (Volatile.Read(ref ended))
+            Frame.Unmarshall(complete, frames);
+            if (frames.Count < pieces)
             {
+                Fail("malformed frame");
                 return;
             }
-            Handle(frame);
+            if (IsLineFeeds(tail))
+            {
+                partial.Clear();
+            }
+            else
+            {
+                partial.Keep(tail);
+            }
+            foreach (var frame in frames)
+            {
+                if (Volatile.Read(ref ended))
+                {
+                    return;
+                }
+                Handle(frame);
+            }
+        }
+        finally
+        {
+            frames.Clear();
+            spareFrames = frames;
         }
     }
 
@@ -170,17 +240,18 @@ public sealed class StompServerSession : ISockJsSession, IMatchClient
     /// Counts the NUL-ended pieces that hold more than heart-beat line ends, and checks every
     /// piece, the unfinished tail included, against the frame size limit.
     /// </summary>
-    private static int CountPieces(string data, out bool oversized)
+    private static int CountPieces(ReadOnlySpan<char> data, out bool oversized)
     {
         oversized = false;
         var pieces = 0;
         var start = 0;
         while (true)
         {
-            var end = data.IndexOf(Frame.NULL, start);
+            var end = data[start..].IndexOf(Frame.NULL);
+            end = end < 0 ? -1 : start + end;
             var stop = end < 0 ? data.Length : end;
             // Characters count at least one byte each; measure bytes only when it can matter.
-            if (stop - start > MAX_FRAME_BYTES / 3 && Encoding.UTF8.GetByteCount(data.AsSpan(start, stop - start)) > MAX_FRAME_BYTES)
+            if (stop - start > MAX_FRAME_BYTES / 3 && Encoding.UTF8.GetByteCount(data[start..stop]) > MAX_FRAME_BYTES)
             {
                 oversized = true;
                 return pieces;
@@ -189,7 +260,7 @@ public sealed class StompServerSession : ISockJsSession, IMatchClient
             {
                 return pieces;
             }
-            if (!IsLineFeeds(data.AsSpan(start, end - start)))
+            if (!IsLineFeeds(data[start..end]))
             {
                 pieces++;
             }
@@ -285,7 +356,7 @@ public sealed class StompServerSession : ISockJsSession, IMatchClient
             Fail("Supported protocol versions are " + SUPPORTED_VERSIONS);
             return;
         }
-        connected = true;
+        Volatile.Write(ref connected, true);
         var headers = new StompHeader();
         headers.Set("version", version);
         headers.Set("server", "Zorvella/1");
@@ -320,37 +391,11 @@ public sealed class StompServerSession : ISockJsSession, IMatchClient
         return (sends, wants);
     }
 
-    private void StartHeartBeats(int sendEveryMs, int expectEveryMs)
+    private void StartHeartBeats(int sendEvery, int expectEvery)
     {
-        lock (gate)
-        {
-            if (ended)
-            {
-                return;
-            }
-            if (sendEveryMs > 0)
-            {
-                var every = TimeSpan.FromMilliseconds(sendEveryMs);
-                sending = clock.CreateTimer(_ =>
-                {
-                    if (!Volatile.Read(ref ended))
-                    {
-                        sink.Send("\n");
-                    }
-                }, null, every, every);
-            }
-            if (expectEveryMs > 0)
-            {
-                var every = TimeSpan.FromMilliseconds(expectEveryMs);
-                watching = clock.CreateTimer(_ =>
-                {
-                    if (clock.GetElapsedTime(Volatile.Read(ref lastHeard)).TotalMilliseconds > SILENT_INTERVALS * expectEveryMs)
-                    {
-                        Fail("no heart-beat from client");
-                    }
-                }, null, every, every);
-            }
-        }
+        Volatile.Write(ref lastBeat, clock.GetTimestamp());
+        Volatile.Write(ref sendEveryMs, sendEvery);
+        Volatile.Write(ref expectEveryMs, expectEvery);
     }
 
     private void Receipt(Frame frame)

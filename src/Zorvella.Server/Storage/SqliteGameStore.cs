@@ -49,13 +49,6 @@ public sealed class SqliteGameStore : IGameStore
         }
     }
 
-    /// <summary>
-    /// The form names are compared in: composed, lower case, with the Turkish dotted and dotless
-    /// i folded into "i", so "IŞIK", "ışık" and "Işık" are one name whatever the reader's language.
-    /// </summary>
-    public static string NameKey(string username) =>
-        username.Normalize().Replace('ı', 'i').Replace('İ', 'i').ToLowerInvariant();
-
     public UserRecord? FindUserByTokenHash(byte[] tokenHash)
     {
         lock (gate)
@@ -78,7 +71,7 @@ public sealed class SqliteGameStore : IGameStore
     {
         lock (gate)
         {
-            var command = Create("SELECT 1 FROM users WHERE name_key = $key", ("$key", NameKey(username)));
+            var command = Create("SELECT 1 FROM users WHERE name_key = $key", ("$key", NameKeys.Of(username)));
             return command.ExecuteScalar() is not null;
         }
     }
@@ -91,7 +84,7 @@ public sealed class SqliteGameStore : IGameStore
             {
                 var command = Create(
                     "INSERT INTO users (username, name_key, avatar, token_hash, created_at) VALUES ($name, $key, $avatar, $hash, $now) RETURNING id",
-                    ("$name", username), ("$key", NameKey(username)), ("$avatar", avatarIndex), ("$hash", tokenHash), ("$now", now.ToUnixTimeMilliseconds()));
+                    ("$name", username), ("$key", NameKeys.Of(username)), ("$avatar", avatarIndex), ("$hash", tokenHash), ("$now", now.ToUnixTimeMilliseconds()));
                 var id = (long)command.ExecuteScalar()!;
                 ownWrites++;
                 return (ProfileChange.DONE, new UserRecord(id, username, avatarIndex, 0, 0, 0, 0));
@@ -117,7 +110,7 @@ public sealed class SqliteGameStore : IGameStore
                         avatar = coalesce($avatar, avatar)
                     WHERE id = $id
                     """,
-                    ("$name", username), ("$key", username is null ? null : NameKey(username)), ("$avatar", avatarIndex), ("$id", userId));
+                    ("$name", username), ("$key", username is null ? null : NameKeys.Of(username)), ("$avatar", avatarIndex), ("$id", userId));
                 var changed = command.ExecuteNonQuery() == 1;
                 ownWrites++;
                 if (changed && username is not null)
@@ -308,7 +301,7 @@ public sealed class SqliteGameStore : IGameStore
                     VALUES ($name, $key, $avatar, $difficulty, $now, $score, $wins, $now + $order)
                     ON CONFLICT (name_key) DO NOTHING
                     """,
-                    ("$name", bot.Username), ("$key", NameKey(bot.Username)), ("$avatar", bot.AvatarIndex), ("$difficulty", bot.Difficulty),
+                    ("$name", bot.Username), ("$key", NameKeys.Of(bot.Username)), ("$avatar", bot.AvatarIndex), ("$difficulty", bot.Difficulty),
                     ("$now", time), ("$score", bot.MultiScore), ("$wins", bot.MultiWinCount), ("$order", order++));
             }
             scope.Commit();

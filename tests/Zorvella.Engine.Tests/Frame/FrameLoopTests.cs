@@ -16,6 +16,7 @@ public class FrameLoopTests
         loop.Add(FramePhase.CONTROLLERS, _ => order.Add("controllers 1"));
         loop.Add(FramePhase.INPUT, _ => order.Add("input"));
         loop.Add(FramePhase.CONTROLLERS, _ => order.Add("controllers 2"));
+        loop.Add(FramePhase.AUDIO, _ => order.Add("audio"));
 
         IEnumerator<Wait?> Routine()
         {
@@ -31,7 +32,7 @@ public class FrameLoopTests
         order.Clear();
         loop.Tick(0.016);
 
-        Assert.Equal(new[] { "input", "routine", "controllers 1", "controllers 2", "animations", "dispatcher" }, order);
+        Assert.Equal(new[] { "audio", "input", "routine", "controllers 1", "controllers 2", "animations", "dispatcher" }, order);
     }
 
     [Theory]

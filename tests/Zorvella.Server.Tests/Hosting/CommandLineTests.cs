@@ -31,6 +31,64 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("postgres://game@db.example:5433/zorvella", null, "Host=db.example;Port=5433;Database=zorvella;Username=game")]
+    [InlineData("postgresql://game@db.example/zorvella", "from-env", "Host=db.example;Database=zorvella;Username=game;Password=from-env")]
+    [InlineData("Host=db.example;Database=zorvella;Username=game", "from-env", "Host=db.example;Database=zorvella;Username=game;Password=from-env")]
+    public void APostgresStoreTakesItsPasswordFromTheEnvironment(string store, string? password, string expected)
+    {
+        var environment = new Dictionary<string, string> { [ServerEnvironment.STORE_PASSWORD] = password ?? "" };
+
+        var (options, error, _) = CommandLine.Parse(["--store", store], name => environment.GetValueOrDefault(name));
+
+        Assert.Null(error);
+        Assert.Equal(new Npgsql.NpgsqlConnectionStringBuilder(expected), new Npgsql.NpgsqlConnectionStringBuilder(options!.Postgres!.ConnectionString), new ConnectionStringComparer());
+    }
+
+    [Fact]
+    public void TheStoreComesFromTheEnvironmentOrAPasswordFileAndNeverShowsThePassword()
+    {
+        using var folder = new Testing.TempDirectory();
+        var file = Path.Combine(folder.Path, "password");
+        File.WriteAllText(file, "s3cret-from-file\nignored\n");
+        var environment = new Dictionary<string, string> { [ServerEnvironment.STORE] = "postgres://game:s3cret-in-env@db.example/zorvella" };
+
+        var (fromEnvironment, _, _) = CommandLine.Parse([], name => environment.GetValueOrDefault(name));
+        var (fromFile, _, _) = CommandLine.Parse(["--store", "postgres://game@db.example/zorvella", "--store-password-file", file], _ => null);
+        var (sqlite, _, _) = CommandLine.Parse(["--store", "sqlite:/tmp/z"], _ => null);
+
+        Assert.Equal("s3cret-in-env", new Npgsql.NpgsqlConnectionStringBuilder(fromEnvironment!.Postgres!.ConnectionString).Password);
+        Assert.Equal("s3cret-from-file", new Npgsql.NpgsqlConnectionStringBuilder(fromFile!.Postgres!.ConnectionString).Password);
+        Assert.DoesNotContain("s3cret", fromEnvironment.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("s3cret", fromFile.ToString(), StringComparison.Ordinal);
+        Assert.Equal(("/tmp/z", null), (sqlite!.DataDirectory, sqlite.Postgres));
+    }
+
+    [Theory]
+    [InlineData("--store", "postgres://game:visible@db.example/zorvella")]
+    [InlineData("--store", "Host=db.example;Database=z;Password=visible")]
+    [InlineData("--store", "postgres://db.example")]
+    [InlineData("--store", "mysql://db.example/z")]
+    [InlineData("--store", "sqlite:")]
+    [InlineData("--store", "postgres://game@db.example/z", "--store-password-file", "/no/such/file")]
+    [InlineData("--store-password-file", "/etc/hostname")]
+    public void BadStoresAreUsageErrorsThatNeverEchoAPassword(params string[] args)
+    {
+        var (options, error, _) = CommandLine.Parse(args, _ => null);
+
+        Assert.Null(options);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.DoesNotContain("visible", error, StringComparison.Ordinal);
+    }
+
+    private sealed class ConnectionStringComparer : IEqualityComparer<Npgsql.NpgsqlConnectionStringBuilder>
+    {
+        public bool Equals(Npgsql.NpgsqlConnectionStringBuilder? x, Npgsql.NpgsqlConnectionStringBuilder? y) =>
+            x!.EquivalentTo(y!);
+
+        public int GetHashCode(Npgsql.NpgsqlConnectionStringBuilder obj) => 0;
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     public void HelpIsAskedFor(string arg)

@@ -13,19 +13,15 @@ namespace Zorvella.Server.Tests.Hosting;
 /// <summary>A master and a separate game server sharing one data folder.</summary>
 public sealed class SplitRolesTests
 {
-    [Fact]
-    public async Task TheMasterSendsPairsToTheListedGameServerWhichAcceptsItsTickets()
+    [Theory]
+    [StoreCase(StoreKind.SQLITE)]
+    [StoreCase(StoreKind.POSTGRES)]
+    public async Task TheMasterSendsPairsToTheListedGameServerWhichAcceptsItsTickets(StoreKind kind)
     {
-        using var folder = new TempDirectory();
-        await using var game = await BackendHost.StartAsync(new ServerOptions { Urls = ["http://127.0.0.1:0"], DataDirectory = folder.Path, Role = ServerRole.GAME, RequestLog = false });
-        await using var master = await BackendHost.StartAsync(new ServerOptions
-        {
-            Urls = ["http://127.0.0.1:0"],
-            DataDirectory = folder.Path,
-            Role = ServerRole.MASTER,
-            GameServers = [game.BaseAddress],
-            RequestLog = false,
-        });
+        using var database = new TestStore(kind);
+        var shared = database.Options();
+        await using var game = await BackendHost.StartAsync(shared with { Role = ServerRole.GAME });
+        await using var master = await BackendHost.StartAsync(shared with { Role = ServerRole.MASTER, GameServers = [game.BaseAddress] });
         using var http = new HttpClient { BaseAddress = new Uri(master.BaseAddress) };
         async Task<string> Register(string name)
         {

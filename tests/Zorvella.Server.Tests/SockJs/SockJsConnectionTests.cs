@@ -17,7 +17,7 @@ public sealed class SockJsConnectionTests
     {
         using var pair = await SocketPair.OpenAsync();
         var session = new CountingSession { Throws = true };
-        var connection = new SockJsConnection(pair.Server, "127.0.0.1", new FakeTimeProvider(), NullLogger.Instance);
+        var connection = new SockJsConnection(pair.Server, "127.0.0.1", new ConnectionTicker(new FakeTimeProvider(), NullLogger.Instance), NullLogger.Instance);
         var run = connection.RunAsync(session, CancellationToken.None);
 
         await pair.Client.SendAsync(Encoding.UTF8.GetBytes("[\"hello\"]"), WebSocketMessageType.Text, true, CancellationToken.None);
@@ -32,7 +32,7 @@ public sealed class SockJsConnectionTests
         using var pair = await SocketPair.OpenAsync();
         var time = new FakeTimeProvider();
         var session = new CountingSession();
-        var connection = new SockJsConnection(pair.Server, "127.0.0.1", time, NullLogger.Instance);
+        var connection = new SockJsConnection(pair.Server, "127.0.0.1", new ConnectionTicker(time, NullLogger.Instance), NullLogger.Instance);
         var run = connection.RunAsync(session, CancellationToken.None);
 
         // Far more than the socket buffers hold: the send waits on a client that never reads.
@@ -54,7 +54,7 @@ public sealed class SockJsConnectionTests
 
         public int Closes { get; private set; }
 
-        public void OnMessage(string message)
+        public void OnMessage(ReadOnlySpan<char> message)
         {
             Messages++;
             if (Throws)

@@ -1,5 +1,6 @@
 using System.Net.WebSockets;
 using System.Text;
+using Microsoft.Extensions.DependencyInjection;
 using Zorvella.Server.SockJs;
 using Zorvella.Server.Tests.Testing;
 
@@ -42,6 +43,42 @@ public sealed class SockJsEndpointTests : IAsyncLifetime
 
     private static Task SendAsync(ClientWebSocket socket, string text) =>
         socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, CancellationToken.None);
+
+    [Theory]
+    [InlineData(ConnectionLimits.PER_ADDRESS_SETTING, ConnectionLimiter.TOO_MANY_FROM_ADDRESS)]
+    [InlineData(ConnectionLimits.TOTAL_SETTING, ConnectionLimiter.TOO_MANY)]
+    public async Task ConnectionsPastTheOperatorsLimitAreRefusedUntilAPlaceIsFree(string setting, string refusal)
+    {
+        backend.Host.Services.GetRequiredService<Zorvella.Server.Storage.IGameStore>().SetSetting(setting, "2");
+        using var first = await OpenAsync("/game/ws/websocket");
+        using var second = await OpenAsync("/game/ws/websocket");
+
+        var refused = await Assert.ThrowsAsync<WebSocketException>(() => OpenAsync("/game/ws/websocket"));
+        using var plain = await backend.Http.GetAsync("/game/ws/websocket");
+        await first.CloseAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None);
+        using var third = await ConnectSoonAsync("/game/ws/websocket");
+
+        Assert.Contains("503", refused.Message, StringComparison.Ordinal);
+        Assert.Equal(System.Net.HttpStatusCode.ServiceUnavailable, plain.StatusCode);
+        Assert.Equal(refusal, await plain.Content.ReadAsStringAsync());
+        Assert.Equal(WebSocketState.Open, third.State);
+    }
+
+    // The server frees a place once it has seen the close, a moment after the client's.
+    private async Task<ClientWebSocket> ConnectSoonAsync(string path)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return await OpenAsync(path);
+            }
+            catch (WebSocketException) when (attempt < 50)
+            {
+                await Task.Delay(20);
+            }
+        }
+    }
 
     [Theory]
     [InlineData("/game/ws/websocket")]

@@ -1,5 +1,6 @@
 using System.Text;
 using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Extensions.Time.Testing;
 using Zorvella.Game.Net.Match.Messages;
 using Zorvella.Game.Net.Stomp;
 using Zorvella.Server.SockJs;
@@ -11,11 +12,12 @@ public sealed class StompServerSessionTests
 {
     private readonly FakeSink sink = new();
     private readonly FakeApplication application = new();
+    private readonly FakeTimeProvider time = new();
     private readonly StompServerSession session;
 
     public StompServerSessionTests()
     {
-        session = new StompServerSession(sink, application, "http://127.0.0.1:5080", TimeProvider.System, NullLogger.Instance);
+        session = new StompServerSession(sink, application, "http://127.0.0.1:5080", new ConnectionTicker(time, NullLogger.Instance), NullLogger.Instance);
     }
 
     private static string Connect(string? versions = "1.1,1.0", string? heartBeat = "0,0")
@@ -91,15 +93,20 @@ public sealed class StompServerSessionTests
         Assert.Contains("\"username\":\"Işık\"", message.Body, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void SendFramesReachTheApplicationEvenWhenCutAcrossMessagesOrSharingOne()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(33)]
+    [InlineData(int.MaxValue)]
+    public void SendFramesReachTheApplicationEvenWhenCutAcrossMessagesOrSharingOne(int piece)
     {
-        var text = Connect() + "\n" + Send("/client/enqueue", "{}") + Send("/client/attempt", """{"path":[]}""");
-        session.OnMessage(text[..7]);
-        session.OnMessage(text[7..40]);
-        session.OnMessage(text[40..]);
+        var text = Connect() + "\n" + Send("/client/enqueue", "{}") + "\n\n" + Send("/client/attempt", """{"path":["ş😀"]}""");
+        for (var at = 0; at < text.Length; at += piece)
+        {
+            session.OnMessage(text.AsSpan(at, Math.Min(piece, text.Length - at)));
+        }
 
-        Assert.Equal([("/client/enqueue", "{}"), ("/client/attempt", """{"path":[]}""")], application.Sends);
+        Assert.Equal([("/client/enqueue", "{}"), ("/client/attempt", """{"path":["ş😀"]}""")], application.Sends);
         Assert.Null(sink.ClosedWith);
     }
 
@@ -190,9 +197,7 @@ public sealed class StompServerSessionTests
     [Fact]
     public void HeartBeatsGoOutAtTheNegotiatedPaceAndASilentClientIsDropped()
     {
-        var time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
-        var beating = new StompServerSession(sink, application, "http://127.0.0.1", time, NullLogger.Instance);
-        beating.OnMessage(Connect(heartBeat: "5000,20000"));
+        session.OnMessage(Connect(heartBeat: "5000,20000"));
         Assert.Equal("10000,10000", Single(0).GetHeader("heart-beat"));
 
         time.Advance(TimeSpan.FromSeconds(10));
@@ -201,12 +206,44 @@ public sealed class StompServerSessionTests
         Assert.Equal("\n", sink.Sent[1]);
 
         // The client promised one every 10 s; its heart-beats keep it, silence ends it.
-        beating.OnMessage("\n");
+        session.OnMessage("\n");
         time.Advance(TimeSpan.FromSeconds(20));
         Assert.Null(sink.ClosedWith);
         time.Advance(TimeSpan.FromSeconds(20));
         Assert.Equal(1002, sink.ClosedWith);
         Assert.Equal(CommandEnum.ERROR, Assert.Single(Frame.Unmarshall(sink.Sent[^1]).Frames).Command);
+    }
+
+    [Theory]
+    [InlineData(false, "0,0")]
+    [InlineData(true, "0,0")]
+    public void AClientThatNeverConnectsOrFallsSilentWithoutHeartBeatsIsClosed(bool connects, string heartBeat)
+    {
+        if (connects)
+        {
+            session.OnMessage(Connect(heartBeat: heartBeat));
+        }
+        var limit = connects ? StompServerSession.IDLE_LIMIT : StompServerSession.CONNECT_TIMEOUT;
+
+        time.Advance(limit - TimeSpan.FromSeconds(1));
+        Assert.Null(sink.ClosedWith);
+        time.Advance(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(1002, sink.ClosedWith);
+        Assert.Equal(CommandEnum.ERROR, Assert.Single(Frame.Unmarshall(sink.Sent[^1]).Frames).Command);
+    }
+
+    [Fact]
+    public void AClientWithoutHeartBeatsThatKeepsTalkingStays()
+    {
+        session.OnMessage(Connect(heartBeat: "0,0"));
+        for (var i = 0; i < 4; i++)
+        {
+            time.Advance(StompServerSession.IDLE_LIMIT / 2);
+            session.OnMessage(Send("/client/attempt", "{}"));
+        }
+
+        Assert.Null(sink.ClosedWith);
     }
 
     private sealed class FakeSink : ISockJsSink
@@ -218,6 +255,12 @@ public sealed class StompServerSessionTests
         public string RemoteAddress => "127.0.0.1";
 
         public void Send(string message) => Sent.Add(message);
+
+        public void Send(PooledText message)
+        {
+            Sent.Add(message.ToString());
+            message.Return();
+        }
 
         public void Close(int code, string reason) => ClosedWith ??= code;
     }

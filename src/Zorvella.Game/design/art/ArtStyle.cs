@@ -92,8 +92,11 @@ public static class ArtStyle
             return centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }).ToArray();
 
-    /// <summary>A flat rounded card with a soft shadow, for panels that hold text.</summary>
-    public static void card(PixelCanvas c, Rgba face, float radius, float margin, Rgba shadow, Rgba? border = null)
+    /// <summary>
+    /// A flat rounded card with a soft shadow, for panels that hold text; its top is lightened by
+    /// <paramref name="light"/> towards white.
+    /// </summary>
+    public static void card(PixelCanvas c, Rgba face, float radius, float margin, Rgba shadow, Rgba? border = null, float light = 0.4f)
     {
         var cx = c.Width / 2f;
         var cy = c.Height / 2f - margin * 0.2f;
@@ -101,7 +104,7 @@ public static class ArtStyle
         var hh = c.Height / 2f - margin;
         c.Fill((x, y) => Sdf.soft(Sdf.roundedRect(x, y, cx, cy + margin * 0.4f, hw, hh, radius), margin * 0.8f), shadow);
         c.Fill((x, y) => Sdf.edge(Sdf.roundedRect(x, y, cx, cy, hw, hh, radius)),
-            (_, y) => Mix(Mix(face, Rgba.WHITE, 0.4f), face, Math.Clamp((y - (cy - hh)) / (2f * hh), 0f, 1f)));
+            (_, y) => Mix(Mix(face, Rgba.WHITE, light), face, Math.Clamp((y - (cy - hh)) / (2f * hh), 0f, 1f)));
         if (border is { } b)
         {
             var w = Math.Max(2f, c.Height * 0.02f);

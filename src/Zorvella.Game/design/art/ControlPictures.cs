@@ -16,7 +16,7 @@ public static class ControlPictures
         painters[DesignPictures.BUTTON_ORANGE] = () => pill(TERRACOTTA, EMBER);
         painters[DesignPictures.BUTTON_YELLOW] = () => pill(TILE_YELLOW, TILE_YELLOW_LIP);
         painters[DesignPictures.BUTTON_GRAY] = () => pill(GREY, GREY_LIP);
-        painters[DesignPictures.BUTTON_SECONDARY] = () => PixelCanvas.paint(PILL_W, PILL_H, c =>
+        painters[DesignPictures.BUTTON_CREAM] = () => PixelCanvas.paint(PILL_W, PILL_H, c =>
         {
             var f = ArtStyle.tile(c, TILE_WHITE, APRICOT, PILL_H, 14f, 12f, SHADOW);
             ArtStyle.outline(c, f, 6f, TERRACOTTA);
@@ -29,14 +29,14 @@ public static class ControlPictures
         painters[DesignPictures.ICON_SETTINGS] = () => round(Icons.SETTINGS, TERRACOTTA);
         painters[DesignPictures.ICON_HELP] = () => round(Icons.HELP, TERRACOTTA);
         painters[DesignPictures.ICON_LEADERBOARD] = () => round(Icons.LEADERBOARD, TERRACOTTA);
-        painters[DesignPictures.ICON_EFFECTS_ON] = () => round(Icons.EFFECTS_ON, TERRACOTTA);
-        painters[DesignPictures.ICON_EFFECTS_OFF] = () => round(Icons.EFFECTS_OFF, COCOA_SOFT);
+        painters[DesignPictures.ICON_MUSIC] = () => round(Icons.MUSIC_ON, TERRACOTTA);
+        painters[DesignPictures.ICON_EFFECTS] = () => round(Icons.EFFECTS, TERRACOTTA);
         painters[DesignPictures.MUSIC_ON] = () => round(Icons.MUSIC_ON, TERRACOTTA);
         painters[DesignPictures.MUSIC_OFF] = () => round(Icons.MUSIC_OFF, COCOA_SOFT);
 
         painters[DesignPictures.SWITCH_ON] = () => toggle(true);
         painters[DesignPictures.SWITCH_OFF] = () => toggle(false);
-        painters[DesignPictures.INPUT_FIELD] = () => PixelCanvas.paint(880, 150, c =>
+        painters[DesignPictures.TEXT_FIELD] = () => PixelCanvas.paint(880, 150, c =>
         {
             ArtStyle.tray(c, TILE_WHITE, APRICOT, 75f, 4f);
             ArtStyle.outline(c, new TileFace(new Vector2(440f, 75f), new Vector2(436f, 71f), 71f), 3f, APRICOT);

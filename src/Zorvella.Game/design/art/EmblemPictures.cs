@@ -19,17 +19,26 @@ public static class EmblemPictures
     {
         painters[DesignPictures.LOGO_EN] = () => logo("WORD HUNT");
         painters[DesignPictures.LOGO_TR] = () => logo("KELİME AVI");
-        painters[DesignPictures.LEADER_SINGLE_HEADER_EN] = () => header("SINGLE PLAYER", TERRACOTTA, EMBER);
-        painters[DesignPictures.LEADER_SINGLE_HEADER_TR] = () => header("ZAMANA KARŞI", TERRACOTTA, EMBER);
-        painters[DesignPictures.LEADER_MULTI_HEADER_EN] = () => header("MULTI PLAYER", TILE_DARK_GREEN, TILE_DARK_GREEN_LIP);
-        painters[DesignPictures.LEADER_MULTI_HEADER_TR] = () => header("KARŞILIKLI OYNA", TILE_DARK_GREEN, TILE_DARK_GREEN_LIP);
+        painters[DesignPictures.LEADER_SINGLE_HEADER_EN] = () => header("SINGLE PLAYER", TERRACOTTA, EMBER, Rgba.WHITE);
+        painters[DesignPictures.LEADER_SINGLE_HEADER_TR] = () => header("ZAMANA KARŞI", TERRACOTTA, EMBER, Rgba.WHITE);
+        painters[DesignPictures.LEADER_MULTI_HEADER_EN] = () => header("MULTI PLAYER", TILE_DARK_GREEN, TILE_DARK_GREEN_LIP, Rgba.WHITE);
+        painters[DesignPictures.LEADER_MULTI_HEADER_TR] = () => header("KARŞILIKLI OYNA", TILE_DARK_GREEN, TILE_DARK_GREEN_LIP, Rgba.WHITE);
+        painters[DesignPictures.HIGH_SCORE_EN] = () => header("NEW RECORD", GOLD, GOLD_LIP, COCOA);
+        painters[DesignPictures.HIGH_SCORE_TR] = () => header("YENİ REKOR", GOLD, GOLD_LIP, COCOA);
         painters[DesignPictures.RIBBON] = () => PixelCanvas.paint(900, 220, c => ribbon(c, new Vector2(450f, 100f), new Vector2(330f, 62f), TERRACOTTA, EMBER));
         painters[DesignPictures.STAR] = () => PixelCanvas.paint(200, 200, c => star(c, new Vector2(100f, 96f), 84f));
         painters[DesignPictures.MEDAL_GOLD] = () => medal("1", GOLD, GOLD_LIP);
         painters[DesignPictures.MEDAL_SILVER] = () => medal("2", SILVER, SILVER_LIP);
         painters[DesignPictures.MEDAL_BRONZE] = () => medal("3", BRONZE, BRONZE_LIP);
-        painters[DesignPictures.RANK_ROSETTE] = rosette;
-        painters[DesignPictures.SPINNER_DOT] = () => PixelCanvas.paint(64, 64, c =>
+        painters[DesignPictures.RANK_BADGE] = rosette;
+        painters[DesignPictures.SPINNER_LEAF] = () => PixelCanvas.paint(120, 120, c =>
+        {
+            var leaf = new[] { new Vector2(60f, 8f), new Vector2(86f, 60f), new Vector2(60f, 112f), new Vector2(34f, 60f) };
+            ArtStyle.shape(c, leaf.Select(p => p + new Vector2(0f, 4f)).ToArray(), 10f, EMBER);
+            ArtStyle.shape(c, leaf, 10f, TERRACOTTA);
+            StrokePath.parse("M60,22 L60,98").draw(c, 4f, Rgba.WHITE.WithAlpha(0.5f));
+        });
+        painters[DesignPictures.SPINNER_TAIL] = () => PixelCanvas.paint(64, 64, c =>
         {
             ArtStyle.disc(c, new Vector2(32f, 33f), 26f, EMBER);
             ArtStyle.disc(c, new Vector2(32f, 31f), 25f, TERRACOTTA);
@@ -69,15 +78,15 @@ public static class EmblemPictures
         StrokeFont.write(c, tagLine, pill.Centre, 42f, 520f, CREAM);
     });
 
-    /// <summary>Three stars over a ribbon with the list's name.</summary>
-    private static Picture header(string title, Rgba face, Rgba lip) => PixelCanvas.paint(900, 320, c =>
+    /// <summary>Three stars over a ribbon with a title.</summary>
+    private static Picture header(string title, Rgba face, Rgba lip, Rgba ink) => PixelCanvas.paint(900, 320, c =>
     {
         star(c, new Vector2(300f, 92f), 52f);
         star(c, new Vector2(600f, 92f), 52f);
         star(c, new Vector2(450f, 72f), 68f);
         var band = new Vector2(450f, 226f);
         ribbon(c, band, new Vector2(320f, 58f), face, lip);
-        StrokeFont.write(c, title, band + new Vector2(0f, -3f), 50f, 560f, Rgba.WHITE);
+        StrokeFont.write(c, title, band + new Vector2(0f, -3f), 50f, 560f, ink);
     });
 
     /// <summary>A banner with folded ends behind it.</summary>

@@ -16,8 +16,7 @@ public static class Icons
     public static readonly StrokePath SETTINGS = StrokePath.parse(gear());
     public static readonly StrokePath MUSIC_ON = StrokePath.parse(MUSIC);
     public static readonly StrokePath MUSIC_OFF = StrokePath.parse(MUSIC + SLASH);
-    public static readonly StrokePath EFFECTS_ON = StrokePath.parse(SPEAKER + arc(-0.05f, 0f, 0.38f, -45f, 45f) + arc(-0.05f, 0f, 0.66f, -45f, 45f));
-    public static readonly StrokePath EFFECTS_OFF = StrokePath.parse(SPEAKER + " M0.3,-0.28 L0.78,0.28 M0.78,-0.28 L0.3,0.28");
+    public static readonly StrokePath EFFECTS = StrokePath.parse(SPEAKER + arc(-0.05f, 0f, 0.38f, -45f, 45f) + arc(-0.05f, 0f, 0.66f, -45f, 45f));
     public static readonly StrokePath CHECK = StrokePath.parse("M-0.45,0 L-0.12,0.34 L0.48,-0.36");
     // Declared before the icons made from it: static fields are set in the order they are written.
     private static readonly string WAVES = arc(0f, 0.5f, 0.95f, -135f, -45f) + arc(0f, 0.5f, 0.6f, -135f, -45f) + " D0,0.5";

@@ -1,0 +1,56 @@
+using Zorvella.Engine.Audio;
+using Zorvella.Engine.Logging;
+using Zorvella.Engine.Threading;
+
+namespace Zorvella.Game.Present.Sound;
+
+/// <summary>
+/// Makes the game's sounds on worker threads and hands each clip to its source on the main
+/// thread as soon as it is ready: the short effects first (milliseconds each), the music tracks
+/// alongside (a few tenths of a second each). The first frame never waits for them. The clips
+/// are made once per process and shared, since they never change.
+/// </summary>
+public static class SoundLoader
+{
+    private static readonly Lazy<IReadOnlyDictionary<Sounds, Task<AudioClip>>> Clips = new(startMaking);
+
+    /// <summary>Gives every source its clip when that clip is made; already made clips arrive in the next frame.</summary>
+    public static void load(IReadOnlyDictionary<Sounds, AudioSource> sources, IMainThreadQueue mainThread, IDebugLog log)
+    {
+        foreach (var (sound, clip) in Clips.Value)
+        {
+            var source = sources[sound];
+            clip.ContinueWith(
+                made => mainThread.Enqueue(() =>
+                {
+                    if (made.IsCompletedSuccessfully)
+                    {
+                        source.Clip = made.Result;
+                    }
+                    else
+                    {
+                        log.Log("sound not made: " + sound + ": " + made.Exception?.GetBaseException().Message);
+                    }
+                }),
+                TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Every clip, waiting for those not made yet; for checks of the sounds themselves.</summary>
+    public static IReadOnlyDictionary<Sounds, AudioClip> all() => Clips.Value.ToDictionary(c => c.Key, c => c.Value.Result);
+
+    private static IReadOnlyDictionary<Sounds, Task<AudioClip>> startMaking()
+    {
+        var all = Enum.GetValues<Sounds>();
+        var effects = Task.Run(() => all.Where(s => !SoundSynth.isMusic(s)).ToDictionary(s => s, SoundSynth.make));
+        var clips = new Dictionary<Sounds, Task<AudioClip>>();
+        foreach (var sound in all)
+        {
+            clips[sound] = SoundSynth.isMusic(sound)
+                ? Task.Run(() => SoundSynth.make(sound))
+                : effects.ContinueWith(made => made.Result[sound], TaskScheduler.Default);
+        }
+
+        return clips;
+    }
+}
