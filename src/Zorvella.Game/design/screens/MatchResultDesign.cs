@@ -36,7 +36,7 @@ internal static class MatchResultDesign
         rematch.Button = new ButtonComponent();
         label(rematch, names.rematchLabel, "REMATCH", 62f, REMATCH_LABEL, 540f, 120f, 0f, 6f);
 
-        var other = button(screen, names.newOpponent, won ? "SOMEONE ELSE" : "NEW OPPONENT", DesignPictures.BUTTON_SECONDARY, 620f, 160f, 0f, -460f);
+        var other = button(screen, names.newOpponent, won ? "SOMEONE ELSE" : "NEW OPPONENT", DesignPictures.BUTTON_CREAM, 620f, 160f, 0f, -460f);
         other.Get(names.newOpponent + "Text").Label!.Color = DesignPalette.TERRACOTTA;
         return screen;
     }
