@@ -1,0 +1,70 @@
+using Zorvella.Engine.Scene;
+using SceneTree = Zorvella.Engine.Scene.Scene;
+
+namespace Zorvella.Game.Present;
+
+/// <summary>The view objects the screen animations move, found by name once the screens are built.</summary>
+public sealed class ScreenAnimationTargets
+{
+    public required ViewObject mainMenuLogo { get; init; }
+
+    /// <summary>The three mode buttons of the main menu, in the order they rise.</summary>
+    public required IReadOnlyList<ViewObject> mainMenuButtons { get; init; }
+
+    public required ViewObject signupLogo { get; init; }
+
+    /// <summary>The welcome, the name field and the continue button of the sign-up, in the order they rise.</summary>
+    public required IReadOnlyList<ViewObject> signupParts { get; init; }
+
+    /// <summary>The glows behind the single-player and multiplayer score panels.</summary>
+    public required IReadOnlyList<ViewObject> pointsGlows { get; init; }
+
+    public required ViewObject remainingPlaysBg { get; init; }
+
+    public required ViewObject sandWatch { get; init; }
+
+    public required ViewObject opponentVersus { get; init; }
+
+    public required IReadOnlyList<ViewObject> waitingDots { get; init; }
+
+    public required ViewObject spinnerLeaf { get; init; }
+
+    public required IReadOnlyList<ViewObject> spinnerTails { get; init; }
+
+    public required ViewObject singleWord { get; init; }
+
+    public required ViewObject singleWordStunt { get; init; }
+
+    public required ViewObject multiWord { get; init; }
+
+    public required ViewObject multiWordStunt { get; init; }
+
+    public required ViewObject singleBoard { get; init; }
+
+    public required ViewObject multiBoard { get; init; }
+
+    public required ViewObject singlePoints { get; init; }
+
+    public required ViewObject multiPoints { get; init; }
+
+    public required ViewObject singlePopupRoot { get; init; }
+
+    public required ViewObject multiPopupRoot { get; init; }
+
+    /// <summary>The score pop-up copied for each change of score.</summary>
+    public required ViewObject popupTemplate { get; init; }
+
+    public required ViewObject opponentPicture { get; init; }
+
+    public required ViewObject opponentStunt { get; init; }
+
+    /// <summary>The opponent's name, score and ranking labels.</summary>
+    public required IReadOnlyList<ViewObject> opponentLabels { get; init; }
+
+    public required ViewObject leaderboardPage { get; init; }
+
+    public required ViewObject leaderboardPageStunt { get; init; }
+
+    /// <summary>The image whose material every skeleton bar shares.</summary>
+    public required ImageComponent skeletonShine { get; init; }
+}

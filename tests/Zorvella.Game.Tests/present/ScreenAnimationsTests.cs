@@ -1,0 +1,228 @@
+using System.Numerics;
+using Zorvella.Engine.Frame;
+using Zorvella.Engine.Logging;
+using Zorvella.Engine.Scene;
+using Zorvella.Game.Present;
+using Zorvella.Game.Present.Animation;
+
+namespace Zorvella.Game.Tests.Present;
+
+public class ScreenAnimationsTests
+{
+    private const double FRAME = 1.0 / 60.0;
+    private readonly Scene scene = new();
+    private readonly FrameLoop loop = new(NullDebugLog.Instance, maxDelta: double.PositiveInfinity);
+    private readonly AnimationManager manager = new();
+    private readonly ScreenAnimationTargets t;
+    private readonly ScreenAnimations animations;
+
+    public ScreenAnimationsTests()
+    {
+        ViewObject obj(string name, float y = 0f)
+        {
+            var v = new ViewObject(name) { LocalPosition = new Vector3(0f, y, 0f), Size = new Vector2(100f, 100f), Image = new ImageComponent(), Group = new GroupOpacity(), Label = new TextLabel() };
+            scene.Root.AddChild(v);
+            return v;
+        }
+
+        ViewObject[] many(string name, int n) => Enumerable.Range(1, n).Select(i => obj(name + i)).ToArray();
+
+        var popup = new ViewObject("scoreChange") { Group = new GroupOpacity() };
+        popup.AddChild(new ViewObject(ScoreChangeController.DOWN_BG));
+        popup.AddChild(new ViewObject(ScoreChangeController.TXT_SCORE) { Label = new TextLabel() });
+        t = new ScreenAnimationTargets
+        {
+            mainMenuLogo = obj("panelMMLogo"),
+            mainMenuButtons = [obj("btnMMSingle", 150f), obj("btnMMMulti", -80f), obj("btnMMLeaderboard", -310f)],
+            signupLogo = obj("panelSignupLogo"),
+            signupParts = many("signup", 3),
+            pointsGlows = many("glow", 2),
+            remainingPlaysBg = obj("panelRemainingPlaysBg"),
+            sandWatch = obj("panelSandWatch"),
+            opponentVersus = obj("panelOpponentVS"),
+            waitingDots = many("dot", 3),
+            spinnerLeaf = obj("panelLeafBase"),
+            spinnerTails = many("panelTail", 3),
+            singleWord = obj("lblSGTargetWord"),
+            singleWordStunt = obj("lblSGTargetWordStunt"),
+            multiWord = obj("lblMGTargetWord"),
+            multiWordStunt = obj("lblMGTargetWordStunt"),
+            singleBoard = obj("panelSGGrid"),
+            multiBoard = obj("panelMGGrid"),
+            singlePoints = obj("panelSGPoints", 790f),
+            multiPoints = obj("panelMGPoints", 790f),
+            singlePopupRoot = obj("singleScoreChangeRoot"),
+            multiPopupRoot = obj("multiScoreChangeRoot"),
+            popupTemplate = popup,
+            opponentPicture = obj("panelOpponentRightIn"),
+            opponentStunt = obj("panelOpponentRightInStunt"),
+            opponentLabels = many("lblOpponentRight", 3),
+            leaderboardPage = obj("panelForLeaderboard", -161f),
+            leaderboardPageStunt = obj("panelForLeaderboardStunt", -161f),
+            skeletonShine = new ImageComponent(),
+        };
+        loop.Add(FramePhase.ANIMATIONS, manager);
+        manager.init();
+        animations = new ScreenAnimations(scene, manager, loop.Routines, loop, t);
+    }
+
+    private void run(double seconds)
+    {
+        for (var end = loop.Time + seconds - 1e-9; loop.Time < end;)
+        {
+            loop.Tick(FRAME);
+        }
+    }
+
+    [Fact]
+    public void MainMenuButtonsWaitAScreenBelowHomeThenRiseFromHalfAScreenBelowInTurn()
+    {
+        animations.startMainMenuAnimation();
+        var multi = t.mainMenuButtons[1];
+        Assert.Equal(new Vector3(0f, 0f, 1f), t.mainMenuLogo.LocalScale);
+        Assert.Equal(-80f - 1920f, multi.LocalPosition.Y);
+
+        // The logo's spring lasts 1.8 s; the second button waits 0.6 s more.
+        run(2.38);
+        Assert.Equal(-80f - 1920f, multi.LocalPosition.Y);
+        run(0.04);
+        Assert.InRange(multi.LocalPosition.Y, -80f - 960f, -80f - 900f);
+
+        run(3.0);
+        Assert.Equal(new[] { 150f, -80f, -310f }, t.mainMenuButtons.Select(b => b.LocalPosition.Y));
+        Assert.Equal(new Vector3(1f, 1f, 1f), t.mainMenuLogo.LocalScale);
+        Assert.Equal(0, manager.Count);
+    }
+
+    [Theory]
+    [InlineData(5, "5", false, 0f)]
+    [InlineData(0, "0", true, 1f)]
+    [InlineData(-3, "3", true, 1f)]
+    public void ScorePopUpStartsHalfACellAboveTheCellFliesToThePanelAndFlashesIt(int change, string text, bool down, float red)
+    {
+        animations.startScoreAnimation(change, new Vector3(40f, -100f, 0f), true, 8);
+        var popup = Assert.Single(t.singlePopupRoot.Children);
+        Assert.Equal(text, popup.Get(ScoreChangeController.TXT_SCORE).Label!.Text);
+        Assert.Equal(down, popup.Get(ScoreChangeController.DOWN_BG).Active);
+        Assert.Equal(new Vector3(0.1f, 0.1f, 1f), popup.LocalScale);
+
+        run(FRAME);
+        // (1080 - 120) / 8 rows = 120: half a cell is 60 above the touched cell.
+        Assert.Equal(new Vector3(40f, -40f, 0f), popup.LocalPosition);
+
+        // Just before the pop-up arrives the panel is at its most tinted.
+        run(1.6 - 2 * FRAME);
+        var tint = t.singlePoints.Image!.Color;
+        var (strong, weak) = red == 1f ? (tint.R, tint.G) : (tint.G, tint.R);
+        Assert.Equal(1f, strong);
+        Assert.InRange(weak, 0.75f, 0.83f);
+        Assert.InRange(t.singlePoints.LocalScale.X, 1.08f, 1.1f);
+
+        run(0.2 + FRAME);
+        Assert.Equal(new Vector3(0f, 790f, 0f), popup.LocalPosition);
+        Assert.Equal(Rgba.WHITE, t.singlePoints.Image.Color);
+        Assert.Equal(new Vector3(1f, 1f, 1f), t.singlePoints.LocalScale);
+        Assert.Single(t.singlePopupRoot.Children);
+
+        run(0.65);
+        Assert.Empty(t.singlePopupRoot.Children);
+    }
+
+    [Fact]
+    public void WordChangeFadesTheOldWordAndGrowsTheNewAndASecondChangeDrawsLast()
+    {
+        t.singleWord.Label!.Text = "KALEM";
+        animations.startWordChangeAnimation("OYUN", true);
+        Assert.Equal(("OYUN", "KALEM"), (t.singleWord.Label.Text, t.singleWordStunt.Label!.Text));
+        run(0.3);
+        Assert.InRange(t.singleWordStunt.Group!.Alpha, 0.55f, 0.65f);
+
+        animations.startWordChangeAnimation("MASA", true);
+        Assert.Equal(("MASA", "OYUN"), (t.singleWord.Label.Text, t.singleWordStunt.Label.Text));
+        run(FRAME);
+        // The later pair starts over: the stunt is back near full, whatever the first pair draws.
+        Assert.True(t.singleWordStunt.Group.Alpha > 0.95f);
+        run(1.0);
+        Assert.Equal((1f, 0f), (t.singleWord.LocalScale.X, t.singleWordStunt.Group.Alpha));
+    }
+
+    [Fact]
+    public void ScoreBarReachesItsLastShareOnTheFirstFrameAfterItsTimeAndStops()
+    {
+        var track = new ViewObject("track") { Size = new Vector2(40f, 400f) };
+        var bar = new ViewObject("bar") { Size = new Vector2(40f, 400f) };
+        track.AddChild(bar);
+        // Full bar: bottom offset 0; empty: 400. From a quarter to three quarters.
+        loop.Routines.Start(animations.startScoreBarAnimation(bar, (0f, 400f), 0.25f, 0.75f, 0.6f));
+        Assert.Equal(100f, bar.Size.Y, 3);
+
+        var sizes = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            loop.Tick(0.1);
+            sizes.Add(bar.Size.Y);
+        }
+
+        Assert.Equal(300f, sizes[5], 2);
+        Assert.Equal(300f, sizes[6], 2);
+        Assert.Equal(200f, sizes[2], 1);
+        // The top edge stays at the track's top; the bottom edge sits 100 above the track's bottom.
+        Assert.Equal((200f, -100f), (bar.LocalPosition.Y + bar.Size.Y / 2f, bar.LocalPosition.Y - bar.Size.Y / 2f));
+        Assert.All(sizes.Skip(6), s => Assert.Equal(300f, s, 2));
+    }
+
+    [Fact]
+    public void BusySpinnerRunsUntilStoppedAndANewOneStartsEachTime()
+    {
+        animations.startWaitingAnimation();
+        var first = animations.waitingAnimation!;
+        run(2.0);
+        Assert.InRange(t.spinnerLeaf.LocalRotation.Z, 160f, 175f);
+        run(4.3);
+        Assert.True(manager.isPlaying(first));
+
+        animations.stopWaitingAnimation();
+        Assert.Throws<KeyNotFoundException>(() => manager.isPlaying(first));
+        animations.stopWaitingAnimation();
+
+        animations.startWaitingAnimation();
+        Assert.NotSame(first, animations.waitingAnimation);
+        Assert.True(manager.isPlaying(animations.waitingAnimation!));
+    }
+
+    [Fact]
+    public void LeaderboardSwapTurnsThePageAwayAndTheCopyIn()
+    {
+        animations.startLeaderboardSwapAnimation(0.5f, -400f, -161f, 400f, -161f);
+        run(0.25);
+        Assert.Equal(45f, t.leaderboardPage.LocalRotation.Y, 0);
+        Assert.Equal(-200f, t.leaderboardPage.LocalPosition.X, 0);
+        Assert.Equal(200f, t.leaderboardPageStunt.LocalPosition.X, 0);
+        run(0.3);
+        Assert.Equal(new Vector3(0f, 90f, 0f), t.leaderboardPage.LocalRotation);
+        Assert.Equal(new Vector3(-400f, -161f, 0f), t.leaderboardPage.LocalPosition);
+        Assert.Equal(Vector3.Zero, t.leaderboardPageStunt.LocalRotation);
+        Assert.Equal(new Vector3(0f, -161f, 0f), t.leaderboardPageStunt.LocalPosition);
+    }
+
+    [Fact]
+    public void EndlessDecorationsKeepRunningAndTheShinesSweep()
+    {
+        animations.startInfiniteAnimations();
+        var registered = manager.Count;
+        run(60.0);
+        Assert.Equal(registered, manager.Count);
+        // 60 s is one and a half turns of the 40-second plate.
+        Assert.Equal(180f, t.remainingPlaysBg.LocalRotation.Z, 0);
+
+        var logo = t.mainMenuLogo.Image!;
+        var seen = new HashSet<bool>();
+        for (var i = 0; i < 500; i++)
+        {
+            loop.Tick(FRAME);
+            seen.Add(logo.GetMaterialFloat(ShineGlow.SHADER_GLOW_POSITION) < 1f);
+        }
+
+        Assert.Equal(2, seen.Count);
+    }
+}
