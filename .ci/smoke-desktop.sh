@@ -23,6 +23,9 @@ bin="$PWD/src/Zorvella.Desktop/bin/Release/net10.0/Zorvella.Desktop"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
+# A player who signed up before: the game opens on the main menu.
+mkdir -p "$work/data"
+printf '{"me":"Smoke"}' >"$work/data/settings.json"
 (cd "$work" && xvfb-run -a -s "-screen 0 1080x1920x24" "$bin" --data-dir "$work/data" --size 1080x1920 \
     --offline --script "$OLDPWD/src/Zorvella.Desktop/Scripts/smoke.txt")
 

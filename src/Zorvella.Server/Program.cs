@@ -30,7 +30,7 @@ try
     await host.WaitForShutdownAsync();
     return 0;
 }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException or Npgsql.NpgsqlException or InvalidOperationException)
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException or Npgsql.NpgsqlException or StackExchange.Redis.RedisException or InvalidOperationException)
 {
     Console.Error.WriteLine("Zorvella.Server: cannot start: " + e.Message);
     return 1;

@@ -210,13 +210,9 @@ public sealed class SceneRenderer
         }
 
         var tint = toColor(image.Color, alpha, pressed ? 0.86f : 1f);
-        if (image.Picture is { } path)
+        // A picture that does not exist is drawn as the design's colour and corner radius.
+        if (image.Picture is { } path && pictures.get(path) is { } texture)
         {
-            if (pictures.get(path) is not { } texture)
-            {
-                return;
-            }
-
             var src = new Rectangle(0, 0, texture.Width, texture.Height);
             var dest = new Rectangle(place.Centre.X, place.Centre.Y, size.X, size.Y);
             var band = image.GetMaterialFloat(ShineGlow.SHADER_GLOW_POSITION);

@@ -40,4 +40,10 @@ public enum ScriptCommand
 
     /// <summary>Run frames until a debug log line contains a text, failing after a number of wall-clock seconds.</summary>
     AWAIT_LOG = 12,
+
+    /// <summary>Run frames until a named view object is shown, failing after a number of wall-clock seconds.</summary>
+    AWAIT_SHOWN = 13,
+
+    /// <summary>Trace every board of a match as it comes until a result screen shows, failing after a number of wall-clock seconds.</summary>
+    PLAY_MATCH = 14,
 }

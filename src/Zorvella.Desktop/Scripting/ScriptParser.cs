@@ -21,6 +21,8 @@ namespace Zorvella.Desktop.Scripting;
 /// expect-text-not lblSGPoints 0  the label shows anything else
 /// expect-log WORD COUNT:  a debug log line contains the text
 /// await-log 20 READ ONLINE   run frames until a log line contains the text, at most 20 real seconds
+/// await-shown 20 panelGameMulti   run frames until the view object shows, at most 20 real seconds
+/// play-match 120          trace each board of the match until the won or lost screen shows, at most 120 real seconds
 /// </code>
 /// </summary>
 public static class ScriptParser
@@ -122,6 +124,15 @@ public static class ScriptParser
                     Seconds = number(args[..1], n, 0, MAX_AWAIT),
                     Text = rest[args[0].Length..].Trim(),
                 };
+            case "await-shown":
+                if (args.Length != 2)
+                {
+                    throw new ScriptFormatException(n, "await-shown needs a number of seconds and a view object name");
+                }
+
+                return new ScriptStep(ScriptCommand.AWAIT_SHOWN, n) { Seconds = number(args[..1], n, 0, MAX_AWAIT), Name = args[1] };
+            case "play-match":
+                return new ScriptStep(ScriptCommand.PLAY_MATCH, n) { Seconds = number(args, n, 0, MAX_AWAIT) };
             default:
                 throw new ScriptFormatException(n, $"unknown step '{word}'");
         }

@@ -4,6 +4,9 @@ namespace Zorvella.Desktop.Scripting;
 public sealed class ScriptRunner
 {
     private readonly IScriptHost host;
+    /// <summary>Game seconds a match script waits after each trace: longer than the attempt cooldown and a result's highlight.</summary>
+    public const double MATCH_TRACE_PAUSE = 1.2;
+
     private double delta = ScriptParser.DEFAULT_DELTA;
     private bool pointerHeld;
 
@@ -90,6 +93,10 @@ public sealed class ScriptRunner
                 return logHas(step.Text) ? null : $"no log line contains '{step.Text}'";
             case ScriptCommand.AWAIT_LOG:
                 return awaitLog(step);
+            case ScriptCommand.AWAIT_SHOWN:
+                return awaitShown(step);
+            case ScriptCommand.PLAY_MATCH:
+                return playMatch(step);
             default:
                 return $"step {step.Command} cannot run";
         }
@@ -182,6 +189,58 @@ public sealed class ScriptRunner
 
         return null;
     }
+
+    private string? awaitShown(ScriptStep step)
+    {
+        var end = host.RealTime + step.Seconds;
+        while (host.locate(PointerTarget.named(step.Name)) is null)
+        {
+            if (host.RealTime >= end)
+            {
+                return $"'{step.Name}' did not show within {seconds(step.Seconds)} s";
+            }
+
+            frame();
+        }
+
+        return null;
+    }
+
+    // Traces each board as soon as it is there; after a trace, gives the answer and the next board time to come.
+    private string? playMatch(ScriptStep step)
+    {
+        var end = host.RealTime + step.Seconds;
+        while (!host.matchOver())
+        {
+            if (host.RealTime >= end)
+            {
+                return $"the match did not end within {seconds(step.Seconds)} s";
+            }
+
+            if (host.matchTargetPath() is { Count: > 0 } path)
+            {
+                var why = trace(path, "", hold: false);
+                if (why is not null)
+                {
+                    return why;
+                }
+
+                var resume = host.Time + MATCH_TRACE_PAUSE;
+                while (host.Time < resume && !host.matchOver())
+                {
+                    frame();
+                }
+            }
+            else
+            {
+                frame();
+            }
+        }
+
+        return null;
+    }
+
+    private static string seconds(double s) => s.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void frame() => host.runFrame(delta, null);
 

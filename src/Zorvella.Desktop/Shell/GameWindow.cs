@@ -12,6 +12,7 @@ using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Storage;
 using Zorvella.Game.App;
+using Zorvella.Game.Net.Match;
 
 namespace Zorvella.Desktop.Shell;
 
@@ -41,11 +42,12 @@ public sealed class GameWindow : IDisposable
     private readonly SceneRenderer renderer;
     private readonly AudioDevice audio;
     private readonly GameApp game;
-    private readonly DesktopServices services;
+    private readonly DesktopPlatform platform;
     private readonly CanvasScaler scaler;
     private readonly DesktopInputPump pump;
     private readonly FrameTimings? timings;
     private double frameStartMs;
+    private bool background;
 
     private GameWindow(DesktopOptions options)
     {
@@ -95,8 +97,9 @@ public sealed class GameWindow : IDisposable
         audio = AudioDevice.open(log);
         // Scripted runs use a fixed seed so their screenshots and checks repeat exactly.
         var seed = options.ScriptFile is null ? Environment.TickCount : SCRIPT_SEED;
-        game = new GameApp(log, book, seed);
-        services = new DesktopServices(game, dataDir, options.ServerUrl, options.Offline);
+        var dispatcher = new MainThreadDispatcher(log);
+        platform = new DesktopPlatform(dispatcher, log, seed, dataDir, options.ServerUrl, options.Offline);
+        game = new GameApp(platform, book, dispatcher);
         game.start();
         scaler = new CanvasScaler(windowSize());
         pump = new DesktopInputPump(game.Input, scaler);
@@ -138,11 +141,23 @@ public sealed class GameWindow : IDisposable
             fitCanvas();
             pump.poll();
             // A minimised or hidden window stands still: its countdown must not run out unseen.
-            game.tick(Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() ? 0 : Raylib.GetFrameTime());
+            var away = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+            noticeBackground(away || !Raylib.IsWindowFocused());
+            game.tick(away ? 0 : Raylib.GetFrameTime());
             drawFrame(null);
         }
 
         return DesktopProgram.EXIT_OK;
+    }
+
+    // A window that loses the focus or is minimised counts as the application sent to the background.
+    private void noticeBackground(bool inBackground)
+    {
+        if (inBackground != background)
+        {
+            background = inBackground;
+            game.Screens.onApplicationPause(inBackground);
+        }
     }
 
     private int runScript(IReadOnlyList<ScriptStep> steps)
@@ -228,7 +243,9 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
-        services.Dispose();
+        // Before the backend it may have started goes: matchmaking ends and the game server is left.
+        game.shutdown();
+        platform.Dispose();
         audio.Dispose();
         shine.Dispose();
         pictures.Dispose();
@@ -277,6 +294,10 @@ public sealed class GameWindow : IDisposable
         public IReadOnlyList<string>? targetPath() => w.game.targetPath();
 
         public IReadOnlyList<string>? wrongPath() => w.game.wrongPath();
+
+        public IReadOnlyList<string>? matchTargetPath() => w.game.matchTargetPath();
+
+        public bool matchOver() => w.game.matchOver();
 
         public string? labelText(string name) => w.game.Scene.Find(name)?.Label?.Text;
 

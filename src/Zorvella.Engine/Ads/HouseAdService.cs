@@ -42,7 +42,6 @@ public sealed class HouseAdService : IAdService
 
     public bool TestMode { get; private set; }
 
-    /// <summary>The language of the texts shown, "en" or "tr"; the game sets it when the player changes it.</summary>
     public string Language { get; set; } = HouseAdContent.ENGLISH;
 
     /// <summary>The card on screen, or null.</summary>

@@ -9,6 +9,9 @@ namespace Zorvella.Engine.Ads;
 /// </summary>
 public interface IAdService : IFrameComponent
 {
+    /// <summary>The language the ads speak: "en" or "tr" (<see cref="HouseAdContent.ENGLISH"/>, <see cref="HouseAdContent.TURKISH"/>).</summary>
+    string Language { get; set; }
+
     /// <summary>Starts the service under the game's identifier; test mode marks every ad as a test.</summary>
     void initialize(string gameId, bool testMode);
 

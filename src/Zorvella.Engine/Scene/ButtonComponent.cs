@@ -14,6 +14,9 @@ public sealed class ButtonComponent
     /// <summary>Raised on the main thread for each click while <see cref="Interactable"/>.</summary>
     public event Action? Click;
 
+    /// <summary>Whether any handler listens for clicks (a button bound to nothing is a fault of its screen).</summary>
+    public bool HasListeners => Click is not null;
+
     /// <summary>Clicks the button as a pointer would (also used by scripted runs).</summary>
     public void Invoke()
     {

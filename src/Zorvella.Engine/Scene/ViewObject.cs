@@ -208,6 +208,28 @@ public sealed class ViewObject
     public ViewObject Get(string path) =>
         Find(path) ?? throw new MissingViewObjectException($"'{Name}' has no child '{path}'");
 
+    /// <summary>
+    /// The first object named <paramref name="name"/> anywhere under this one (not this one itself),
+    /// depth first, or null: the scoped lookup for names that occur under more than one parent.
+    /// </summary>
+    public ViewObject? FindBelow(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+
+            if (child.FindBelow(name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>This object and every descendant, depth first, parents before children.</summary>
     public IEnumerable<ViewObject> SelfAndDescendants()
     {

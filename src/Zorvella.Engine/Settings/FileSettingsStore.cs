@@ -39,6 +39,7 @@ public sealed class FileSettingsStore : ISettingsStore
         this.log = log;
         this.time = time ?? TimeProvider.System;
         FilePath = Path.Combine(directory, FILE_NAME);
+        RemoveStaleTemporaryFiles(directory);
         Load();
     }
 
@@ -46,7 +47,9 @@ public sealed class FileSettingsStore : ISettingsStore
     public string FilePath { get; }
 
     /// <summary>Name of the temporary file a write goes through (per process, so two windows never share one).</summary>
-    internal string TempFilePath => FilePath + ".tmp-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+    internal string TempFilePath => FilePath + TEMP_MARK + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+
+    private const string TEMP_MARK = ".tmp-";
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -79,6 +82,54 @@ public sealed class FileSettingsStore : ISettingsStore
         if (values.Remove(key))
         {
             Save();
+        }
+    }
+
+    /// <summary>
+    /// Removes the temporary files of writers that died mid-write (killed processes): one whose
+    /// process no longer runs is never renamed into place, so it is only taking room.
+    /// </summary>
+    private void RemoveStaleTemporaryFiles(string directory)
+    {
+        string[] leftovers;
+        try
+        {
+            leftovers = Directory.GetFiles(directory, FILE_NAME + TEMP_MARK + "*");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        foreach (var leftover in leftovers)
+        {
+            var owner = Path.GetFileName(leftover)[(FILE_NAME.Length + TEMP_MARK.Length)..];
+            if (!int.TryParse(owner, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) || pid == Environment.ProcessId || IsRunning(pid))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Delete(leftover);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Log($"Stale settings file {Path.GetFileName(leftover)} not removed ({e.Message})");
+            }
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 

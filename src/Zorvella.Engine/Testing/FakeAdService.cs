@@ -10,6 +10,8 @@ public sealed class FakeAdService : IAdService
 {
     public bool Ready { get; set; } = true;
 
+    public string Language { get; set; } = HouseAdContent.ENGLISH;
+
     /// <summary>Whether <see cref="show"/> puts an ad on screen; false plays a service that never delivers.</summary>
     public bool AppearsWhenShown { get; set; } = true;
 

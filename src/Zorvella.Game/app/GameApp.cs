@@ -1,53 +1,92 @@
 using Zorvella.Engine.Frame;
 using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
+using Zorvella.Engine.Platform;
+using Zorvella.Engine.Randomness;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.Board;
+using Zorvella.Game.Bot;
 using Zorvella.Game.design;
 using Zorvella.Game.Net.Match;
+using Zorvella.Game.Present;
+using Zorvella.Game.Rest;
 
 namespace Zorvella.Game.App;
 
 /// <summary>
-/// The game as a window runs it, without the window: the scene built from the screen design,
-/// the frame loop with the pointer input first and the main-thread dispatcher last, and a
-/// single-player game on the board, started by <see cref="start"/> once the word list is in.
+/// The one composition root of the game, without the window: it takes the platform's services,
+/// builds the scene from the screen design and every component, adds their per-frame work to the
+/// frame loop in the frame's order (input; timed routines; the screen controller, the countdown and
+/// the boards; animations; the main-thread dispatcher), and <see cref="start"/> runs start-up.
 /// Tests and scripted runs drive it with fixed deltas and a fixed seed.
 /// </summary>
 public sealed class GameApp
 {
     private readonly SingleGameController controller;
-    private readonly SinglePlaySession session;
 
-    public GameApp(IDebugLog log, IPictureLibrary pictures, int seed)
+    /// <param name="dispatcher">The main-thread queue the platform's services complete into; run here in the dispatcher phase.</param>
+    /// <param name="services">The sibling components the screens drive; stand-ins for each when null.</param>
+    public GameApp(IPlatform platform, IPictureLibrary pictures, MainThreadDispatcher dispatcher, SceneServices? services = null)
     {
-        Log = log;
+        Platform = platform;
+        Log = platform.Log;
         Scene = new Scene();
-        Loop = new FrameLoop(log);
-        Input = new PointerInput(Scene, log);
+        Loop = new FrameLoop(Log);
+        Input = new PointerInput(Scene, Log);
         Loop.Add(FramePhase.INPUT, Input);
-        Dispatcher = MainThreadDispatcher.initDispatcher(Loop, log);
+        Dispatcher = dispatcher;
         ScreenDesign.build(Scene);
 
-        var progress = new PlayerProgress();
-        var quiet = new QuietFeedback(log);
-        var services = new BoardServices(quiet, quiet, Loop.Routines, new PointerRelease(Input), log);
+        Services = services ?? SceneServices.quiet();
+        Language = new LanguageSupport();
+        var quiet = new QuietFeedback(Log);
+        var boardServices = new BoardServices(Services.sound, quiet, Loop.Routines, new PointerRelease(Input), Log);
 
-        // The countdown reports to the screen, whose time-up ends the session that owns the countdown:
-        // the screen is made first and reaches the session, made just below, through timesUp.
-        var boardScreen = new SingleBoardScreen(Scene, Loop, Loop.Routines, pictures, timesUp);
-        var timer = new GameTimer(boardScreen);
-        var generator = new BoardGenerator(new SeededArtRandom(seed), new SeededArtRandom(seed + 1));
-        controller = new SingleGameController(generator, timer, progress, boardScreen, quiet, new EnglishBoardTexts(), services);
-        session = new SinglePlaySession(Scene, controller, timer, progress, boardScreen, log);
+        // The countdown reports to the board's screen, whose time-up ends the session that owns the
+        // countdown: the screen reaches the session, made below, through a closure.
+        SinglePlaySession? session = null;
+        SceneManager? screens = null;
+        var boardScreen = new SingleBoardScreen(Scene, Loop, Loop.Routines, pictures, () => session!.timesUp());
+        var timer = new GameTimer(new BoardClockRouter(boardScreen, () => screens?.matchClock));
+        var generator = new BoardGenerator(new SeededArtRandom(platform.Seed), new SeededArtRandom(platform.Seed + 1));
+        var userData = new UserData();
+        controller = new SingleGameController(generator, timer, userData, boardScreen, quiet, new EnglishBoardTexts(), boardServices);
+        session = new SinglePlaySession(Scene, controller, timer, userData, boardScreen, Log);
+        controller.initBoardObjects(Scene, LetterCellTemplate.build(), pictures);
+        Screens = screens = new SceneManager(new SceneContext(Scene, Loop, Loop.Routines, Log, platform.Settings, platform.Reachability,
+            platform.Backend, platform.Urls, userData, Language, Services, controller, timer, session));
 
-        var template = LetterCellTemplate.build();
-        controller.initBoardObjects(Scene, template, pictures);
+        Backend = new BackendSettings(platform.Backend);
+        var rest = new RestTransport(platform.Http, Log);
+        var replies = new UnusedReplies();
+        BotReporter = new BotScoreReporter(rest, Backend, Screens.userData, platform.Settings, Log);
 
+        // The match: the other side is a game server found through the backend, or the simulated
+        // opponent, which plays on its own random sources so a match does not change the boards' draws.
+        MultiBoard = new MultiGameController(timer, Screens, Screens, Screens, boardServices);
+        MultiBoard.initBoardObjects(Scene, LetterCellTemplate.build(), pictures);
+        Network = new NetworkOperator(Loop.Routines, Dispatcher, Log, () => platform.Backend.Address);
+        Bot = new BotController(new SeededEngineRandom(platform.Seed + 2),
+            new BoardGenerator(new SeededArtRandom(platform.Seed + 3), new SeededArtRandom(platform.Seed + 4)),
+            () => controller.allWords, Loop.Routines, Screens, userData, BotReporter, Services.analytics, Log);
+        Screens.useMatch(Network, Bot, MultiBoard);
+
+        Account = new AccountRequests(rest, Backend, Screens.userData, Screens, Bot, replies, Dispatcher, Log);
+        Screens.useRequests(Account, BotReporter);
+        // The content host is the backend; one found later gets its download when it is known (see start).
+        Words = new WordListSource(platform.Settings, platform.Http, platform.Reachability, Loop.Routines, Log,
+            platform.Backend.Address ?? BackendSettings.EMBEDDED_SERVER_URL, controller.setWordsList);
+
+        Loop.Add(FramePhase.CONTROLLERS, Screens);
         // The countdown runs before the board ends a released trace, as in every frame of the game.
         Loop.Add(FramePhase.CONTROLLERS, timer);
+        Loop.Add(FramePhase.CONTROLLERS, Bot);
         Loop.Add(FramePhase.CONTROLLERS, controller);
+        Loop.Add(FramePhase.CONTROLLERS, MultiBoard);
+        Loop.Add(FramePhase.DISPATCHER, Dispatcher);
     }
+
+    public IPlatform Platform { get; }
 
     public Scene Scene { get; }
 
@@ -60,13 +99,72 @@ public sealed class GameApp
     /// <summary>Runs the completions of network replies and other threads' work inside the frame.</summary>
     public MainThreadDispatcher Dispatcher { get; }
 
+    /// <summary>The screen controller.</summary>
+    public SceneManager Screens { get; }
+
+    public LanguageSupport Language { get; }
+
+    public SceneServices Services { get; }
+
+    public BackendSettings Backend { get; }
+
+    public AccountRequests Account { get; }
+
+    public BotScoreReporter BotReporter { get; }
+
+    public WordListSource Words { get; }
+
+    /// <summary>The multiplayer board.</summary>
+    public MultiGameController MultiBoard { get; }
+
+    /// <summary>Matchmaking and the match on a game server.</summary>
+    public NetworkOperator Network { get; }
+
+    /// <summary>The simulated opponent.</summary>
+    public BotController Bot { get; }
+
+    /// <summary>
+    /// Start-up: the screen controller chooses the first screen and sends its first requests; the stored
+    /// word list goes to the boards at once and a newer one is downloaded once the backend is known.
+    /// </summary>
+    public void start()
+    {
+        Screens.start();
+        // A backend known from the start gets its download here, one that starts later once it answers.
+        if (Platform.Backend.Address is not null)
+        {
+            Words.getWordsOnline();
+        }
+        else
+        {
+            Words.useStoredWords();
+            Platform.Backend.whenKnown(address => Loop.Routines.Start(Words.WordRequest(address + GameSettings.WORDS_ONLINE_URL)));
+        }
+    }
+
+    /// <summary>The game is closing: matchmaking ends and the game server is left.</summary>
+    public void shutdown() => Screens.endMatchOnExit();
+
     /// <summary>The words the boards draw from from now on.</summary>
     public void useWords(IReadOnlyList<string> words) => controller.setWordsList(words);
 
-    /// <summary>Starts the first game.</summary>
-    public void start() => session.start();
-
     public void tick(double delta) => Loop.Tick(delta);
+
+    /// <summary>Cells along a path spelling the match board's word while it can be traced, for scripted runs; otherwise null.</summary>
+    public IReadOnlyList<string>? matchTargetPath()
+    {
+        if (Screens.currentScene != MAIN_SCENES.MULTI_GAME || MultiBoard.GameFinished || !MultiBoard.selection.selectionEnabled
+            || MultiBoard.cooldownOn || MultiBoard.attemptState != AttemptState.RECEIVED)
+        {
+            return null;
+        }
+
+        var path = new CheatSearch(MultiBoard.letterMatrix).findPath(MultiBoard.targetWord);
+        return path.Count == 0 ? null : path.Select(CellNumber.viewName).ToList();
+    }
+
+    /// <summary>Whether the won or the lost screen of a match shows.</summary>
+    public bool matchOver() => Screens.currentScene is MAIN_SCENES.MULTI_WIN or MAIN_SCENES.MULTI_LOSE;
 
     /// <summary>Names of board cells along a path spelling the target word, for scripted runs; null when none does.</summary>
     public IReadOnlyList<string>? targetPath()
@@ -91,6 +189,4 @@ public sealed class GameApp
 
         return null;
     }
-
-    private void timesUp() => session.timesUp();
 }

@@ -44,4 +44,63 @@ public static class GameSettings
 
     /// <summary>The word list before any list has been loaded.</summary>
     public const string PLACEHOLDER_WORD = "TEST";
+
+    /// <summary>Settings-store key of the registered user name; its presence means the player has signed up.</summary>
+    public const string KEY_USERNAME = "me";
+
+    /// <summary>Settings-store key of the backend's authentication value.</summary>
+    public const string TOKEN = "authToken";
+
+    public const string KEY_AVATAR_CODE = "avatarCode";
+
+    /// <summary>Settings-store key of the music switch, 1 or 0.</summary>
+    public const string KEY_MUSIC_ON = "musicOn";
+
+    /// <summary>Settings-store key of the effect-sound switch, 1 or 0.</summary>
+    public const string KEY_EFFECTS_ON = "effectsOn";
+
+    /// <summary>Settings-store key of the best single-player score the backend last reported.</summary>
+    public const string KEY_HIGHEST_SCORE = "highestSingle";
+
+    /// <summary>
+    /// The avatar range shared by the game and the backend: 0 is the default picture a player has
+    /// before choosing, 1 to 7 the choices of the avatar screen.
+    /// </summary>
+    public const int AVATAR_COUNT = 7;
+
+    public const int DEFAULT_AVATAR_CODE = 0;
+
+    /// <summary>Seconds a refused name's warning stays shown.</summary>
+    public const float WARNING_APPEAR_DURATION = 3.0f;
+
+    /// <summary>Seconds the busy screen waits for the backend before it gives way to the connectivity screen.</summary>
+    public const double WAITING_SCENE_TIMEOUT = 4.0;
+
+    /// <summary>A match is won at this many points.</summary>
+    public const int MP_GAME_WIN_LIMIT = 200;
+
+    /// <summary>Seconds the matching screen shows who was matched before the match starts.</summary>
+    public const float MATCHED_DELAY = 3.0f;
+
+    /// <summary>Seconds the matching screen shows that the opponent left before the menu returns.</summary>
+    public const float REMATCH_FALL_RETURN_TIME = 3.0f;
+
+    /// <summary>Seconds a score bar takes to move to a new score.</summary>
+    public const float SCORE_BAR_ANIMATION_TIME = 0.6f;
+
+    /// <summary>Subject of the help mail.</summary>
+    public const string HELP_MAIL_HEADER = "Yardim";
+
+    /// <summary>Where the help mail goes.</summary>
+    public const string HELP_MAIL_ADDRESS = "help@zorvella.app";
+
+    public const int GAME_VERSION_MAJOR = 1;
+
+    public const int GAME_VERSION_MINOR = 107;
+
+    /// <summary>Sum of the hidden language areas (hundreds, tens, units) that switches to Turkish.</summary>
+    public const int LANGUAGE_CODE_TR = 312;
+
+    /// <summary>Sum of the hidden language areas that switches to English.</summary>
+    public const int LANGUAGE_CODE_EN = 213;
 }

@@ -14,14 +14,14 @@ public sealed class SinglePlaySession
 {
     private readonly SingleGameController controller;
     private readonly GameTimer timer;
-    private readonly PlayerProgress progress;
+    private readonly UserData progress;
     private readonly IDebugLog log;
     private readonly ViewObject overlay;
     private readonly ViewObject scoreLabel;
     private readonly ViewObject wordsLabel;
     private readonly SingleBoardScreen screen;
 
-    public SinglePlaySession(Scene scene, SingleGameController controller, GameTimer timer, PlayerProgress progress, SingleBoardScreen screen, IDebugLog log)
+    public SinglePlaySession(Scene scene, SingleGameController controller, GameTimer timer, UserData progress, SingleBoardScreen screen, IDebugLog log)
     {
         this.controller = controller;
         this.screen = screen;

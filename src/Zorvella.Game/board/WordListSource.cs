@@ -59,12 +59,18 @@ public sealed class WordListSource
     /// <summary>Loads the stored list, hands it over and, with a network, starts the download.</summary>
     public void getWordsOnline()
     {
-        words = getLocalWords();
-        handOver(words);
+        useStoredWords();
         if (reachability.isNetworkAvailable())
         {
             routines.Start(WordRequest(wordsUri));
         }
+    }
+
+    /// <summary>Loads the stored list and hands it over, without downloading.</summary>
+    public void useStoredWords()
+    {
+        words = getLocalWords();
+        handOver(words);
     }
 
     /// <summary>

@@ -82,4 +82,34 @@ public static class DesignKit
         v.Button = new ButtonComponent();
         return v;
     }
+
+    /// <summary>A secondary button: cream pill, cocoa caption (child <paramref name="name"/> + "Text").</summary>
+    public static ViewObject secondaryButton(ViewObject parent, string name, string caption, float width, float height, float x = 0f, float y = 0f)
+    {
+        var v = button(parent, name, caption, DesignPictures.BUTTON_CREAM, width, height, x, y);
+        v.Image!.Color = DesignPalette.TILE_WHITE;
+        v.Image.CornerRadius = height / 2f;
+        v.Get(name + "Text").Label!.Color = DesignPalette.TERRACOTTA;
+        return v;
+    }
+
+    /// <summary>A one-line text field on the field picture.</summary>
+    public static ViewObject textField(ViewObject parent, string name, int characterLimit, float width, float height, float x = 0f, float y = 0f)
+    {
+        var v = picture(parent, name, DesignPictures.TEXT_FIELD, width, height, x, y);
+        v.Image!.RaycastTarget = true;
+        v.Image.Color = DesignPalette.TILE_WHITE;
+        v.Image.CornerRadius = height / 2f;
+        v.Input = new TextInput { CharacterLimit = characterLimit };
+        return v;
+    }
+
+    /// <summary>A view object that takes touches and shows nothing (a hidden control).</summary>
+    public static ViewObject hiddenButton(ViewObject parent, string name, float width, float height, float x, float y)
+    {
+        var v = block(parent, name, Rgba.WHITE.WithAlpha(0f), width, height, x, y);
+        v.Image!.RaycastTarget = true;
+        v.Button = new ButtonComponent();
+        return v;
+    }
 }

@@ -17,6 +17,12 @@ public static class DesignPictures
     /// <summary>A cream card with a soft shadow, for panels that hold text (square; stretches well).</summary>
     public const string CARD = "Images/panelCard";
 
+    /// <summary>The panel of a full-screen house ad: a tall cream card with an apricot edge (3 : 4).</summary>
+    public const string AD_CARD = "Images/panelAdCard";
+
+    /// <summary>The bottom banner's panel: a wide cream pill with a terracotta edge (960 : 150).</summary>
+    public const string AD_BANNER = "Images/panelAdBanner";
+
     /// <summary>A cocoa card for lists: the leaderboard rows are made for it (square; stretches well).</summary>
     public const string CARD_DARK = "Images/panelCardDark";
 

@@ -5,8 +5,9 @@ using Zorvella.Server.Storage;
 namespace Zorvella.Server.Analytics;
 
 /// <summary>
-/// "Zorvella.Server report": prints the usage report of a data folder. It reads the database
-/// directly, so only someone who may read the server's data folder (the operator) can run it.
+/// "Zorvella.Server report": prints the usage report of a deployment's store. It opens the store
+/// directly, with the same store options as the server, so only someone who may read the server's
+/// data folder or log in to its database (the operator) can run it.
 /// </summary>
 public static class ReportCommand
 {
@@ -15,52 +16,67 @@ public static class ReportCommand
     public const int MAX_DAYS = 3660;
 
     public const string USAGE = """
-        Usage: Zorvella.Server report [--data-dir DIR] [--days N]
+        Usage: Zorvella.Server report [--days N] [--data-dir DIR | --store STORE [--store-password-file FILE]]
 
-          --data-dir DIR   the server's data folder (default: the user's local data folder)
           --days N         the last N days, today included (default 7)
+          --data-dir, --store, --store-password-file
+                           the server's store, as for the server itself (default: SQLite in the
+                           user's local data folder, or $ZORVELLA_STORE)
         """;
 
-    /// <returns>The exit status: 0, 2 for a bad command line, 1 when the database cannot be read.</returns>
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors, TimeProvider clock)
+    private static readonly string[] STORE_OPTIONS = ["--data-dir", "--store", "--store-password-file"];
+
+    /// <returns>The exit status: 0, 2 for a bad command line, 1 when the store cannot be read.</returns>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors, TimeProvider clock, Func<string, string?>? environment = null)
     {
-        var dataDirectory = ServerOptions.DefaultDataDirectory();
         var days = DEFAULT_DAYS;
+        var storeArgs = new List<string>();
         for (var i = 0; i < args.Count; i++)
         {
-            switch (args[i])
+            var name = args[i].Split('=', 2)[0];
+            if (args[i] is "--help" or "-h")
             {
-                case "--help" or "-h":
-                    output.WriteLine(USAGE);
-                    return 0;
-                case "--data-dir" when i + 1 < args.Count && args[i + 1].Length > 0:
-                    dataDirectory = args[++i];
-                    break;
-                case "--days" when i + 1 < args.Count:
-                    if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out days) || days is < 1 or > MAX_DAYS)
-                    {
-                        return Usage(errors, $"--days: '{args[i]}' is not a number of days from 1 to {MAX_DAYS}");
-                    }
-                    break;
-                default:
-                    return Usage(errors, $"unknown or incomplete option '{args[i]}'");
+                output.WriteLine(USAGE);
+                return 0;
+            }
+            if (args[i] == "--days")
+            {
+                if (i + 1 >= args.Count || !int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out days) || days is < 1 or > MAX_DAYS)
+                {
+                    return Usage(errors, $"--days: '{(i < args.Count ? args[i] : "")}' is not a number of days from 1 to {MAX_DAYS}");
+                }
+                continue;
+            }
+            if (!STORE_OPTIONS.Contains(name))
+            {
+                return Usage(errors, $"unknown option '{args[i]}'");
+            }
+            storeArgs.Add(args[i]);
+            if (!args[i].Contains('=', StringComparison.Ordinal) && i + 1 < args.Count)
+            {
+                storeArgs.Add(args[++i]);
             }
         }
-        if (!File.Exists(Path.Combine(dataDirectory, SqliteGameStore.DATABASE_FILE)))
+        var (options, error, _) = CommandLine.Parse(storeArgs, environment);
+        if (options is null)
         {
-            errors.WriteLine($"Zorvella.Server report: no database in {dataDirectory}");
+            return Usage(errors, error ?? "bad store options");
+        }
+        if (options.Postgres is null && !File.Exists(Path.Combine(options.DataDirectory, SqliteGameStore.DATABASE_FILE)))
+        {
+            errors.WriteLine($"Zorvella.Server report: no database in {options.DataDirectory}");
             return 1;
         }
         var since = new DateTimeOffset(clock.GetUtcNow().UtcDateTime.Date, TimeSpan.Zero).AddDays(1 - days);
         try
         {
-            using var store = new SqliteGameStore(dataDirectory);
+            using IGameStore store = options.Postgres is { } postgres ? new PostgresGameStore(postgres.ConnectionString) : new SqliteGameStore(options.DataDirectory);
             output.Write(UsageReport.Write(store.ReadEventReport(since), since));
             return 0;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException or InvalidOperationException)
         {
-            errors.WriteLine("Zorvella.Server report: cannot read the database: " + e.Message);
+            errors.WriteLine("Zorvella.Server report: cannot read the store: " + e.Message);
             return 1;
         }
     }

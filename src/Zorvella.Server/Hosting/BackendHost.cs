@@ -1,6 +1,7 @@
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Zorvella.Server.Auth;
+using Zorvella.Server.Cluster;
 using Zorvella.Server.Matchmaking;
 using Zorvella.Server.Rest;
 using Zorvella.Server.Rooms;
@@ -46,8 +47,10 @@ public sealed class BackendHost : IAsyncDisposable
         {
             // A port in use or a bad address: release the database before reporting it.
             var store = app.Services.GetRequiredService<IGameStore>();
+            var cluster = app.Services.GetService<ClusterLink>();
             await app.DisposeAsync();
             store.Dispose();
+            cluster?.Dispose();
             throw;
         }
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.ToList() ?? [];
@@ -102,11 +105,16 @@ public sealed class BackendHost : IAsyncDisposable
         builder.Logging.AddFilter("Zorvella.Server.Hosting.RequestLog", options.RequestLog ? LogLevel.Information : LogLevel.Warning);
 
         var clock = extras.Clock ?? TimeProvider.System;
-        IGameStore store = options.Postgres is { } postgres ? new PostgresGameStore(postgres.ConnectionString) : new SqliteGameStore(options.DataDirectory);
+        var cluster = options.Redis is { } redis ? ClusterLink.Connect(redis) : null;
+        IGameStore store = options.Postgres is { } postgres ? new PostgresGameStore(postgres.ConnectionString, cluster?.Changes) : new SqliteGameStore(options.DataDirectory);
         store.SeedBots(BotRoster.SEEDS, clock.GetUtcNow());
         var services = builder.Services;
         services.AddSingleton(clock);
         services.AddSingleton<IGameStore>(store);
+        if (cluster is not null)
+        {
+            services.AddSingleton(cluster);
+        }
         services.AddSingleton<AccessTokens>();
         var random = extras.Random ?? new Random();
         services.AddSingleton(new RandomNames(store, new Random(NextSeed(random))));
@@ -115,8 +123,8 @@ public sealed class BackendHost : IAsyncDisposable
         services.AddSingleton<LeaderboardCache>();
         var words = WordList.Load();
         services.AddSingleton(words);
-        services.AddSingleton(new RoomTickets(TicketKey(store), clock));
-        services.AddSingleton(new GameServerDirectory(options.GameServers));
+        services.AddSingleton(new RoomTickets(cluster?.TicketKey() ?? TicketKey(store), clock));
+        services.AddSingleton(cluster?.Directory() ?? new GameServerDirectory(options.GameServers));
         services.AddSingleton<IRoomRecords, StoreRoomRecords>();
         // Transport timing is real time whatever clock the game logic runs on.
         services.AddSingleton(provider => new ConnectionTicker(TimeProvider.System, provider.GetRequiredService<ILogger<ConnectionTicker>>()));
@@ -126,7 +134,8 @@ public sealed class BackendHost : IAsyncDisposable
         var servesGame = options.Role != ServerRole.MASTER;
         if (servesMaster)
         {
-            services.AddSingleton<MatchmakingQueue>();
+            services.AddSingleton(provider => new MatchmakingQueue(
+                provider.GetRequiredService<RoomTickets>(), provider.GetRequiredService<IGameServerDirectory>(), clock, cluster?.Line()));
         }
         if (servesGame)
         {
@@ -139,6 +148,10 @@ public sealed class BackendHost : IAsyncDisposable
                 clock,
                 provider.GetRequiredService<ILogger<RoomRegistry>>(),
                 provider.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping));
+            if (cluster is not null)
+            {
+                services.AddHostedService(provider => cluster.Lease(provider, options.PublicUrl));
+            }
         }
         services.AddSingleton(provider => new MatchApplication(
             provider.GetService<MatchmakingQueue>(), provider.GetService<RoomRegistry>(), provider.GetRequiredService<ILogger<MatchApplication>>()));
@@ -146,7 +159,11 @@ public sealed class BackendHost : IAsyncDisposable
             provider.GetService<MatchmakingQueue>(), provider.GetService<RoomRegistry>(), clock, provider.GetRequiredService<ILogger<MatchTicker>>()));
 
         var app = builder.Build();
-        app.Lifetime.ApplicationStopped.Register(store.Dispose);
+        app.Lifetime.ApplicationStopped.Register(() =>
+        {
+            store.Dispose();
+            cluster?.Dispose();
+        });
         app.UseMiddleware<RequestLog>();
         app.UseExceptionHandler(failure => failure.Run(context =>
         {

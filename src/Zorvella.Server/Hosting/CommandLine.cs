@@ -1,3 +1,5 @@
+using Zorvella.Server.Cluster;
+
 namespace Zorvella.Server.Hosting;
 
 /// <summary>Reads the server's command line; anything it does not know is a usage error.</summary>
@@ -5,7 +7,7 @@ public static class CommandLine
 {
     public const string USAGE = """
         Usage: Zorvella.Server [options]
-               Zorvella.Server report [--data-dir DIR] [--days N]   (usage events; report --help)
+               Zorvella.Server report [--days N] [store options]   (usage events; report --help)
 
           --urls URL[;URL...]        addresses to listen on (default http://127.0.0.1:5080)
           --data-dir DIR             folder of the database (default: the user's local data folder)
@@ -15,6 +17,14 @@ public static class CommandLine
                                      $ZORVELLA_STORE_PASSWORD, --store-password-file or Npgsql's
                                      PGPASSWORD and pgpass file, never from the command line
           --store-password-file FILE the database password is the file's first line
+          --redis HOST:PORT          share the matchmaking queue, the game-server directory, the
+                                     room-ticket key and cache invalidation through Redis, for
+                                     several masters and game servers; the password comes from
+                                     $ZORVELLA_REDIS_PASSWORD or --redis-password-file
+          --redis-password-file FILE the Redis password is the file's first line
+          --redis-prefix PREFIX      what this deployment's Redis keys start with (default zorvella:)
+          --public-url URL           the address players reach this game server at, as it
+                                     registers in Redis (default: the first --urls address)
           --role all|master|game     services of this process (default all)
           --game-servers URL[,URL]   game-server base addresses the master hands out
                                      (default: the master's own address); needed with --role master
@@ -33,6 +43,9 @@ public static class CommandLine
         var options = new ServerOptions();
         string? store = null;
         string? passwordFile = null;
+        string? redis = null;
+        string? redisPasswordFile = null;
+        var redisPrefix = ClusterKeys.DEFAULT_PREFIX;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -50,7 +63,7 @@ public static class CommandLine
                 case "--quiet":
                     options = options with { RequestLog = false };
                     continue;
-                case "--urls" or "--data-dir" or "--role" or "--game-servers" or "--store" or "--store-password-file":
+                case "--urls" or "--data-dir" or "--role" or "--game-servers" or "--store" or "--store-password-file" or "--redis" or "--redis-password-file" or "--redis-prefix" or "--public-url":
                     break;
                 default:
                     return (null, $"unknown option '{args[i]}'", false);
@@ -111,6 +124,22 @@ public static class CommandLine
                 case "--store-password-file":
                     passwordFile = value;
                     break;
+                case "--redis":
+                    redis = value;
+                    break;
+                case "--redis-password-file":
+                    redisPasswordFile = value;
+                    break;
+                case "--redis-prefix":
+                    redisPrefix = value;
+                    break;
+                case "--public-url":
+                    if (BaseAddress(value) is not { } publicUrl)
+                    {
+                        return (null, $"--public-url: '{value}' is not a base address such as https://games-1.example", false);
+                    }
+                    options = options with { PublicUrl = publicUrl };
+                    break;
             }
         }
         var (withStore, storeError) = Store(options, store, passwordFile, environment);
@@ -119,9 +148,19 @@ public static class CommandLine
             return (null, storeError, false);
         }
         options = withStore;
-        if (options.Role == ServerRole.MASTER && options.GameServers.Count == 0)
+        var (withRedis, redisError) = Redis(options, redis, redisPasswordFile, redisPrefix, environment);
+        if (withRedis is null)
         {
-            return (null, "--role master needs --game-servers", false);
+            return (null, redisError, false);
+        }
+        options = withRedis;
+        if (options.Role == ServerRole.MASTER && options.GameServers.Count == 0 && options.Redis is null)
+        {
+            return (null, "--role master needs --game-servers or --redis", false);
+        }
+        if (options.Redis is not null && options.GameServers.Count > 0)
+        {
+            return (null, "--game-servers and --redis: with Redis the game servers register themselves", false);
         }
         return (options, null, false);
     }
@@ -145,18 +184,41 @@ public static class CommandLine
             }
             return (options with { DataDirectory = folder }, null);
         }
-        var password = environment(ServerEnvironment.STORE_PASSWORD);
-        if (passwordFile is not null)
+        var (password, passwordError) = Password(ServerEnvironment.STORE_PASSWORD, "--store-password-file", passwordFile, environment);
+        if (passwordError is not null)
         {
-            var (secret, error) = ServerEnvironment.ReadSecretFile(passwordFile);
-            if (secret is null)
-            {
-                return (null, "--store-password-file: " + error);
-            }
-            password = secret;
+            return (null, passwordError);
         }
-        var (location, problem) = PostgresLocation.Parse(text, fromCommandLine, string.IsNullOrEmpty(password) ? null : password);
+        var (location, problem) = PostgresLocation.Parse(text, fromCommandLine, password);
         return location is null ? (null, $"{source}: {problem}") : (options with { Postgres = location }, null);
+    }
+
+    private static (ServerOptions? Options, string? Error) Redis(ServerOptions options, string? given, string? passwordFile, string prefix, Func<string, string?> environment)
+    {
+        var fromCommandLine = given is not null;
+        var text = given ?? environment(ServerEnvironment.REDIS);
+        if (string.IsNullOrEmpty(text))
+        {
+            return passwordFile is null ? (options, null) : (null, "--redis-password-file needs --redis");
+        }
+        var (password, passwordError) = Password(ServerEnvironment.REDIS_PASSWORD, "--redis-password-file", passwordFile, environment);
+        if (passwordError is not null)
+        {
+            return (null, passwordError);
+        }
+        var (location, problem) = RedisLocation.Parse(text, fromCommandLine, password, prefix);
+        return location is null ? (null, $"{(fromCommandLine ? "--redis" : ServerEnvironment.REDIS)}: {problem}") : (options with { Redis = location }, null);
+    }
+
+    /// <summary>A password from its file when one is given, else from its environment variable; null for neither.</summary>
+    private static (string? Password, string? Error) Password(string variable, string fileOption, string? file, Func<string, string?> environment)
+    {
+        if (file is null)
+        {
+            return (environment(variable) is { Length: > 0 } password ? password : null, null);
+        }
+        var (secret, error) = ServerEnvironment.ReadSecretFile(file);
+        return secret is null ? (null, $"{fileOption}: {error}") : (secret, null);
     }
 
     private const string SQLITE_PREFIX = "sqlite:";

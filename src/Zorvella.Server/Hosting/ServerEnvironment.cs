@@ -11,6 +11,11 @@ public static class ServerEnvironment
 
     public const string STORE_PASSWORD = "ZORVELLA_STORE_PASSWORD";
 
+    /// <summary>The Redis server when --redis is not given, as HOST:PORT[,password=...].</summary>
+    public const string REDIS = "ZORVELLA_REDIS";
+
+    public const string REDIS_PASSWORD = "ZORVELLA_REDIS_PASSWORD";
+
     /// <summary>
     /// The first line of <paramref name="file"/>, for a secret kept in a file readable only by the
     /// server's user; null with the reason when it cannot be read.

@@ -12,6 +12,12 @@ public sealed record ServerOptions
     /// <summary>The PostgreSQL database that holds the data; null keeps it in SQLite in <see cref="DataDirectory"/>.</summary>
     public PostgresLocation? Postgres { get; init; }
 
+    /// <summary>The Redis server several masters and game servers share; null runs this process on its own.</summary>
+    public RedisLocation? Redis { get; init; }
+
+    /// <summary>The address players reach this game server at, as it registers in Redis; null for its first listening address.</summary>
+    public string? PublicUrl { get; init; }
+
     public ServerRole Role { get; init; } = ServerRole.ALL;
 
     /// <summary>

@@ -4,9 +4,11 @@ namespace Zorvella.Server.Matchmaking;
 /// The game servers the master hands out, in turn. Without a configured list the master's own
 /// address, as each client reached it, is the game server (one process serving both).
 /// </summary>
-public sealed class GameServerDirectory(IReadOnlyList<string> servers)
+public sealed class GameServerDirectory(IReadOnlyList<string> servers) : IGameServerDirectory
 {
     private int next = -1;
+
+    public bool Available => true;
 
     /// <summary>The game server for the next pair, or null for "the address each player used".</summary>
     public string? NextServer()

@@ -9,99 +9,48 @@ namespace Zorvella.Server.Matchmaking;
 /// game server's address and its own seat ticket for the room, and then its master connection is
 /// ended: the player goes on at the game server. A player leaves the queue when
 /// its connection closes, and entries nobody has paired within <see cref="MAX_WAIT"/> are
-/// dropped (clients give up far sooner and play a simulated opponent).
+/// dropped (clients give up far sooner and play a simulated opponent). The line is this
+/// process's own, paired at once, or one shared by several masters, paired on the timer; pairs
+/// wait while no game server is live.
 /// </summary>
-public sealed class MatchmakingQueue(RoomTickets tickets, GameServerDirectory servers, TimeProvider clock)
+public sealed class MatchmakingQueue(RoomTickets tickets, IGameServerDirectory servers, TimeProvider clock, IMatchLine? line = null)
 {
     public const string ENQUEUE = "/game/enqueue";
     public const string DETAIL = "/game/detail";
     public static readonly TimeSpan MAX_WAIT = TimeSpan.FromMinutes(5);
 
-    private readonly LinkedList<Entry> waiting = [];
-    private readonly Dictionary<long, LinkedListNode<Entry>> byConnection = [];
-    private readonly Lock gate = new();
+    private readonly IMatchLine line = line ?? new LocalMatchLine(clock);
 
-    public int Count
-    {
-        get
-        {
-            lock (gate)
-            {
-                return waiting.Count;
-            }
-        }
-    }
+    public int Count => line.Count;
 
     /// <summary>Queues the player; <paramref name="origin"/> is the address it reached the master by.</summary>
     public EnqueueResult Enqueue(IMatchClient client, string origin)
     {
-        EnqueueResult result;
-        lock (gate)
-        {
-            if (byConnection.ContainsKey(client.ConnectionId))
-            {
-                result = EnqueueResult.AlreadyInQueue;
-            }
-            else
-            {
-                byConnection[client.ConnectionId] = waiting.AddLast(new Entry(client, origin, clock.GetUtcNow()));
-                result = EnqueueResult.Ok;
-            }
-        }
+        var result = line.Join(client, origin) ? EnqueueResult.Ok : EnqueueResult.AlreadyInQueue;
         client.Deliver(ENQUEUE, new EnqueueResponse { Result = result });
-        Update();
+        if (!line.PairsOnTimer)
+        {
+            Update();
+        }
         return result;
     }
 
-    public void Remove(IMatchClient client)
-    {
-        lock (gate)
-        {
-            if (byConnection.Remove(client.ConnectionId, out var node))
-            {
-                waiting.Remove(node);
-            }
-        }
-    }
+    public void Remove(IMatchClient client) => line.Leave(client);
 
     /// <summary>Pairs waiting players in arrival order and drops entries that waited too long.</summary>
     public void Update()
     {
-        var pairs = new List<(Entry, Entry)>();
-        lock (gate)
+        if (!servers.Available)
         {
-            var now = clock.GetUtcNow();
-            while (waiting.First is { } oldest && now - oldest.Value.Since > MAX_WAIT)
-            {
-                byConnection.Remove(oldest.Value.Client.ConnectionId);
-                waiting.RemoveFirst();
-            }
-            while (waiting.Count >= 2)
-            {
-                var first = Take();
-                var second = Take();
-                pairs.Add((first, second));
-            }
+            return;
         }
-        foreach (var (first, second) in pairs)
+        foreach (var (first, second) in line.TakePairs(MAX_WAIT))
         {
             var (_, ticketFirst, ticketSecond) = tickets.Issue();
             // Both seats of a room must be on the same game server.
             var server = servers.NextServer();
-            first.Client.Deliver(DETAIL, new DetailResponse { BaseUrl = server ?? first.Origin, RoomId = ticketFirst });
-            second.Client.Deliver(DETAIL, new DetailResponse { BaseUrl = server ?? second.Origin, RoomId = ticketSecond });
-            first.Client.End();
-            second.Client.End();
+            line.Seat(first, new DetailResponse { BaseUrl = server ?? first.Origin, RoomId = ticketFirst });
+            line.Seat(second, new DetailResponse { BaseUrl = server ?? second.Origin, RoomId = ticketSecond });
         }
     }
-
-    private Entry Take()
-    {
-        var entry = waiting.First!.Value;
-        waiting.RemoveFirst();
-        byConnection.Remove(entry.Client.ConnectionId);
-        return entry;
-    }
-
-    private sealed record Entry(IMatchClient Client, string Origin, DateTimeOffset Since);
 }

@@ -5,7 +5,8 @@ namespace Zorvella.Server.Rest;
 
 /// <summary>
 /// Reads a request body of at most <see cref="MAX_BYTES"/> as a model by the shared wire rules.
-/// A larger body is refused with 413 before it is read; one that does not read gets 400.
+/// A larger body is refused with 413 and "Connection: close" before it is read; one that does not
+/// read gets 400.
 /// </summary>
 public static class JsonBody
 {
@@ -19,7 +20,7 @@ public static class JsonBody
     {
         if (request.ContentLength > MAX_BYTES)
         {
-            return (null, Reply.Error(ErrorReply.BODY_TOO_LARGE, StatusCodes.Status413PayloadTooLarge));
+            return (null, TooLarge(request));
         }
         string text;
         try
@@ -34,12 +35,19 @@ public static class JsonBody
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
-            return (null, Reply.Error(ErrorReply.BODY_TOO_LARGE, StatusCodes.Status413PayloadTooLarge));
+            return (null, TooLarge(request));
         }
         if (!WireJson.TryRead<T>(text, out var value, out _))
         {
             return (null, Reply.Error(ErrorReply.INVALID_REQUEST, StatusCodes.Status400BadRequest));
         }
         return (value, null);
+    }
+
+    // The rest of a refused body is not read on this connection: the client is told it ends here.
+    private static IResult TooLarge(HttpRequest request)
+    {
+        request.HttpContext.Response.Headers.Connection = "close";
+        return Reply.Error(ErrorReply.BODY_TOO_LARGE, StatusCodes.Status413PayloadTooLarge);
     }
 }

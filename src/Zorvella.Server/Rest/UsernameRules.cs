@@ -22,7 +22,16 @@ public static class UsernameRules
         {
             return UsernameVerdict.INVALID;
         }
-        var name = Canonical(username);
+        // A text that cannot be normalised (a noncharacter such as U+FFFE, a lone surrogate) is no name.
+        string name;
+        try
+        {
+            name = Canonical(username);
+        }
+        catch (ArgumentException)
+        {
+            return UsernameVerdict.INVALID;
+        }
         if (name.Length > MAX_LENGTH)
         {
             return UsernameVerdict.TOO_LONG;

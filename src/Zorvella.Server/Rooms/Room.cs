@@ -42,6 +42,9 @@ public sealed class Room
     private DateTimeOffset rematchDeadline;
     private int round;
     private (long Winner, long Loser)? pendingResult;
+    // Messages from a match's end until its result is filed: a player never sees a result the
+    // store does not have, even when the process dies in between.
+    private List<(IMatchClient Client, string Destination, object Message)>? heldBack;
     private int decidedBy;
     private DateTimeOffset gameOverAt;
 
@@ -73,7 +76,7 @@ public sealed class Room
             }
             seats[seat].Client = client;
             seats[seat].Player = player;
-            client.Deliver(ENTER, new EnterResponse { Result = EnterResult.Entered });
+            Send(client, ENTER, new EnterResponse { Result = EnterResult.Entered });
             var other = seats[1 - seat];
             if (other.Left)
             {
@@ -111,7 +114,7 @@ public sealed class Room
             var mine = seats[seat];
             if (!AttemptJudge.IsValid(board, path))
             {
-                client.Deliver(ATTEMPT, new AttemptResponse { Path = path, Username = mine.Player!.Username, Result = AttemptResult.Invalid });
+                Send(client, ATTEMPT, new AttemptResponse { Path = path, Username = mine.Player!.Username, Result = AttemptResult.Invalid });
                 return;
             }
             var elapsed = (int)Math.Floor(Math.Max(0, (clock.GetUtcNow() - boardStart).TotalSeconds));
@@ -144,7 +147,7 @@ public sealed class Room
             }
             seats[seat].Demanded = true;
             var other = seats[1 - seat];
-            other.Client?.Deliver(DEMAND_MATCH, new DemandMatchResponse { Username = seats[seat].Player!.Username });
+            Send(other.Client, DEMAND_MATCH, new DemandMatchResponse { Username = seats[seat].Player!.Username });
             if (!other.Demanded)
             {
                 return;
@@ -250,7 +253,10 @@ public sealed class Room
         }
     }
 
-    /// <summary>Files a finished match after the lock is released: the players have their messages already.</summary>
+    /// <summary>
+    /// Files a finished match after the lock is released, then lets the messages held back since
+    /// its end go out, in order: the result is in the store before any player hears it.
+    /// </summary>
     private void FlushResult()
     {
         (long Winner, long Loser)? result;
@@ -259,9 +265,25 @@ public sealed class Room
             result = pendingResult;
             pendingResult = null;
         }
-        if (result is { } finished)
+        if (result is not { } finished)
+        {
+            return;
+        }
+        try
         {
             records.RecordResult(finished.Winner, finished.Loser);
+        }
+        finally
+        {
+            lock (gate)
+            {
+                var held = heldBack ?? [];
+                heldBack = null;
+                foreach (var (client, destination, message) in held)
+                {
+                    client.Deliver(destination, message);
+                }
+            }
         }
     }
 
@@ -314,8 +336,8 @@ public sealed class Room
             ColumnCount = next.ColumnCount,
             Characters = next.Letters.Select(row => row.ToList()).ToList(),
         };
-        seats[0].Client?.Deliver(GAME_BOARD, new GameBoardResponse { Reason = first, Level = round + 1, BoardDuration = BOARD_DURATION, Grid = grid });
-        seats[1].Client?.Deliver(GAME_BOARD, new GameBoardResponse { Reason = second, Level = round + 1, BoardDuration = BOARD_DURATION, Grid = grid });
+        Send(seats[0].Client, GAME_BOARD, new GameBoardResponse { Reason = first, Level = round + 1, BoardDuration = BOARD_DURATION, Grid = grid });
+        Send(seats[1].Client, GAME_BOARD, new GameBoardResponse { Reason = second, Level = round + 1, BoardDuration = BOARD_DURATION, Grid = grid });
     }
 
     /// <summary>Both players' information to both, each player's own first.</summary>
@@ -324,8 +346,8 @@ public sealed class Room
         for (var i = 0; i < seats.Length; i++)
         {
             var client = seats[i].Client;
-            client?.Deliver(OPPONENT_INFO, Info(seats[i]));
-            client?.Deliver(OPPONENT_INFO, Info(seats[1 - i]));
+            Send(client, OPPONENT_INFO, Info(seats[i]));
+            Send(client, OPPONENT_INFO, Info(seats[1 - i]));
         }
     }
 
@@ -346,12 +368,16 @@ public sealed class Room
         // One account in both seats (two devices searching at once) plays on, but a win over
         // oneself is not a result.
         pendingResult = winner.Player!.UserId == loser.Player!.UserId ? null : (winner.Player.UserId, loser.Player.UserId);
+        if (pendingResult is not null)
+        {
+            heldBack ??= [];
+        }
         for (var i = 0; i < seats.Length; i++)
         {
             var self = seats[i];
             var opponent = seats[1 - i];
             var delta = i == winnerSeat ? 1 : -Math.Min(1, self.Player!.RankingPoint);
-            self.Client?.Deliver(GAME_OVER, new GameOverResponse
+            Send(self.Client, GAME_OVER, new GameOverResponse
             {
                 WinnerUsername = winner.Player.Username,
                 OpponentScore = opponent.Score.ToString(CultureInfo.InvariantCulture),
@@ -381,8 +407,22 @@ public sealed class Room
     {
         foreach (var seat in seats)
         {
-            seat.Client?.Deliver(destination, message);
+            Send(seat.Client, destination, message);
         }
+    }
+
+    private void Send(IMatchClient? client, string destination, object message)
+    {
+        if (client is null)
+        {
+            return;
+        }
+        if (heldBack is not null)
+        {
+            heldBack.Add((client, destination, message));
+            return;
+        }
+        client.Deliver(destination, message);
     }
 
     private sealed class Seat

@@ -16,9 +16,13 @@ public sealed class PostgresGameStore : IGameStore
     private const int MIGRATION_LOCK = 0x5A6F7256;
 
     private readonly NpgsqlDataSource source;
+    private readonly IChangeFeed? feed;
+    private long ownWrites;
 
-    public PostgresGameStore(string connectionString)
+    /// <param name="feed">How processes tell each other of writes; without one, the change stamp is a sequence in the database.</param>
+    public PostgresGameStore(string connectionString, IChangeFeed? feed = null)
     {
+        this.feed = feed;
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         if (builder.MaxAutoPrepare == 0)
         {
@@ -268,11 +272,18 @@ public sealed class PostgresGameStore : IGameStore
         return Rows(connection, $"SELECT {USER_COLUMNS} FROM users WHERE bot_difficulty > 0 ORDER BY bot_difficulty, id", ToUser);
     }
 
-    /// <summary>The count of committed writes of every process, bumped after each commit.</summary>
+    /// <summary>
+    /// With a feed, this process's own writes and the messages heard of all writes, read from memory;
+    /// without one, the count of committed writes of every process, bumped after each commit.
+    /// </summary>
     public long ChangeStamp
     {
         get
         {
+            if (feed is not null)
+            {
+                return (Interlocked.Read(ref ownWrites) << 32) ^ feed.Received;
+            }
             using var connection = source.OpenConnection();
             return (long)Command(connection, "SELECT last_value FROM change_stamp").ExecuteScalar()!;
         }
@@ -379,8 +390,16 @@ public sealed class PostgresGameStore : IGameStore
     /// Moves the change stamp once a write is committed. Bumped after the commit, never before: a
     /// reader that saw the new stamp sees the new data, so a cache never keeps old rows under it.
     /// </summary>
-    private static void Changed(NpgsqlConnection connection) =>
-        Command(connection, "SELECT nextval('change_stamp')").ExecuteScalar();
+    private void Changed(NpgsqlConnection connection)
+    {
+        if (feed is null)
+        {
+            Command(connection, "SELECT nextval('change_stamp')").ExecuteScalar();
+            return;
+        }
+        Interlocked.Increment(ref ownWrites);
+        feed.Publish();
+    }
 
     /// <summary>
     /// Brings the schema up to date under an advisory lock held until the upgrade commits:

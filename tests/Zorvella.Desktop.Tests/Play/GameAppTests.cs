@@ -1,9 +1,11 @@
 using System.Numerics;
 using Zorvella.Game.design.art;
 using Zorvella.Engine.Logging;
+using Zorvella.Engine.Platform;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.App;
 using Zorvella.Game.design;
+using Zorvella.Game.Net.Match;
 
 namespace Zorvella.Desktop.Tests.Play;
 
@@ -13,14 +15,19 @@ public class GameAppTests
     private const double FRAME = 1.0 / 60.0;
     private static readonly string[] Words = { "CAT", "DOG", "SUN", "MAP", "TOWER", "HOUSE" };
 
-    private readonly MemoryDebugLog log = new();
+    private readonly MemoryDebugLog log;
     private readonly GameApp game;
 
     public GameAppTests()
     {
-        game = new GameApp(log, new PictureBook(), seed: 5);
-        game.useWords(Words);
+        // A player who signed up before, offline, starting a single-player game from the main menu.
+        var platform = new FakePlatform(seed: 5, backendAddress: null);
+        platform.Settings.SetString(GameSettings.KEY_USERNAME, "Tester");
+        log = platform.Log;
+        game = new GameApp(platform, new PictureBook(), new MainThreadDispatcher(log));
         game.start();
+        game.useWords(Words);
+        game.Screens.playSingleModeMMPressed();
     }
 
     private string Text(string name) => game.Scene.Get(name).Label!.Text;

@@ -55,6 +55,27 @@ public class ScriptRunnerTests
 
         public IReadOnlyList<string>? wrongPath() => new[] { "23" };
 
+        /// <summary>Boards a match script finds, one per trace; the match is over once they are used up, unless it never ends.</summary>
+        public int MatchBoards;
+
+        public bool MatchNeverEnds;
+
+        public int MatchTraces;
+
+        public IReadOnlyList<string>? matchTargetPath()
+        {
+            if (MatchBoards == 0)
+            {
+                return null;
+            }
+
+            MatchBoards--;
+            MatchTraces++;
+            return Target;
+        }
+
+        public bool matchOver() => !MatchNeverEnds && MatchBoards == 0;
+
         public string? labelText(string name) => Labels.TryGetValue(name, out var t) ? t : null;
 
         public bool click(string name)
@@ -178,5 +199,35 @@ public class ScriptRunnerTests
         var result = Run(host, "trace-target");
 
         Assert.Equal("line 1: the game has no target word on its board", result.Failure);
+    }
+
+    [Fact]
+    public void PlayMatchTracesEachBoardUntilTheMatchIsOver()
+    {
+        var host = new FakeHost { MatchBoards = 3 };
+
+        var result = Run(host, "play-match 200");
+
+        Assert.True(result.Passed);
+        Assert.Equal(3, host.MatchTraces);
+        Assert.Equal(3, host.Events.Count(e => e == "up"));
+    }
+
+    [Fact]
+    public void PlayMatchAndAwaitShownFailAfterTheirWallClockSeconds()
+    {
+        var endless = new FakeHost { MatchNeverEnds = true };
+        var missing = new FakeHost();
+
+        var match = Run(endless, "play-match 2");
+        var shown = Run(missing, "await-shown 2 panelGameMulti");
+
+        Assert.False(match.Passed);
+        Assert.Contains("did not end within 2 s", match.Failure, StringComparison.Ordinal);
+        Assert.False(shown.Passed);
+        Assert.Contains("'panelGameMulti' did not show within 2 s", shown.Failure, StringComparison.Ordinal);
+
+        missing.Objects["panelGameMulti"] = new Vector2(540, 960);
+        Assert.True(Run(missing, "await-shown 2 panelGameMulti").Passed);
     }
 }

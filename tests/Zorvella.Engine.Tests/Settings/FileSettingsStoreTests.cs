@@ -37,6 +37,26 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void AStartRemovesTheTemporaryFilesOfWritersThatNoLongerRunAndNothingElse()
+    {
+        Open().SetInt("kept", 7);
+        var dead = Path.Combine(dir.Path, FileSettingsStore.FILE_NAME + ".tmp-999999999");
+        var running = Path.Combine(dir.Path, FileSettingsStore.FILE_NAME + ".tmp-1");
+        var other = Path.Combine(dir.Path, FileSettingsStore.FILE_NAME + ".tmp-notes");
+        foreach (var file in new[] { dead, running, other })
+        {
+            File.WriteAllText(file, "{}");
+        }
+
+        var reopened = Open();
+
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(running));
+        Assert.True(File.Exists(other));
+        Assert.Equal(7, reopened.GetInt("kept"));
+    }
+
+    [Fact]
     public void StringsAndIntegersStayApartAcrossAReopen()
     {
         var first = Open();

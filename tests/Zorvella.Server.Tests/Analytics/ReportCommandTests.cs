@@ -10,7 +10,7 @@ public sealed class ReportCommandTests
     {
         using var output = new StringWriter();
         using var errors = new StringWriter();
-        var code = ReportCommand.Run(args, output, errors, clock);
+        var code = ReportCommand.Run(args, output, errors, clock, _ => null);
         return (code, output.ToString(), errors.ToString());
     }
 
@@ -54,6 +54,8 @@ public sealed class ReportCommandTests
     [InlineData(2, "--days", "many")]
     [InlineData(2, "--data-dir")]
     [InlineData(2, "--frobnicate")]
+    [InlineData(2, "--urls", "http://127.0.0.1:1")]
+    [InlineData(2, "--store", "mysql://nowhere")]
     [InlineData(1, "--data-dir", "/nonexistent/zorvella-report")]
     public void BadCommandLinesAndMissingDataFailPlainly(int expected, params string[] args)
     {

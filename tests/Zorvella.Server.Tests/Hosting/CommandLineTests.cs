@@ -71,6 +71,10 @@ public sealed class CommandLineTests
     [InlineData("--store", "sqlite:")]
     [InlineData("--store", "postgres://game@db.example/z", "--store-password-file", "/no/such/file")]
     [InlineData("--store-password-file", "/etc/hostname")]
+    [InlineData("--redis", "cache.example:6379,password=visible")]
+    [InlineData("--redis", "cache.example:6379", "--game-servers", "http://10.0.0.2:5081")]
+    [InlineData("--redis-password-file", "/etc/hostname")]
+    [InlineData("--public-url", "http://host/path")]
     public void BadStoresAreUsageErrorsThatNeverEchoAPassword(params string[] args)
     {
         var (options, error, _) = CommandLine.Parse(args, _ => null);
@@ -78,6 +82,19 @@ public sealed class CommandLineTests
         Assert.Null(options);
         Assert.False(string.IsNullOrWhiteSpace(error));
         Assert.DoesNotContain("visible", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AMasterOnRedisNeedsNoGameServerListAndTakesTheRedisPasswordFromTheEnvironment()
+    {
+        var environment = new Dictionary<string, string> { [ServerEnvironment.REDIS_PASSWORD] = "r3dis-secret" };
+
+        var (options, error, _) = CommandLine.Parse(
+            ["--role", "master", "--redis", "cache.example:6380", "--redis-prefix", "one:", "--public-url", "https://games-1.example"], name => environment.GetValueOrDefault(name));
+
+        Assert.Null(error);
+        Assert.Equal(("r3dis-secret", "one:", "https://games-1.example"), (options!.Redis!.Options().Password, options.Redis.Prefix, options.PublicUrl));
+        Assert.DoesNotContain("r3dis-secret", options.ToString(), StringComparison.Ordinal);
     }
 
     private sealed class ConnectionStringComparer : IEqualityComparer<Npgsql.NpgsqlConnectionStringBuilder>

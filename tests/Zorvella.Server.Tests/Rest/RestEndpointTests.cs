@@ -46,6 +46,8 @@ public sealed class RestEndpointTests : IAsyncLifetime
     [InlineData("""{"username":null,"avatarIndex":0}""", 400, "INVALID_USERNAME")]
     [InlineData("""{"username":"has space","avatarIndex":0}""", 400, "INVALID_USERNAME")]
     [InlineData("""{"username":"emoji😀","avatarIndex":0}""", 400, "INVALID_USERNAME")]
+    [InlineData("""{"username":"a\uFFFE","avatarIndex":0}""", 400, "INVALID_USERNAME")]
+    [InlineData("""{"username":"b\uFFFF","avatarIndex":0}""", 400, "INVALID_USERNAME")]
     [InlineData("""{"username":"quvizo","avatarIndex":0}""", 400, "INVALID_USERNAME")]
     [InlineData("""{"username":"OZIVUQ","avatarIndex":0}""", 400, "INVALID_USERNAME")]
     [InlineData("""{"username":"abcdefghijklm","avatarIndex":0}""", 400, "INVALID_USERNAME_SIZE")]
@@ -155,6 +157,7 @@ public sealed class RestEndpointTests : IAsyncLifetime
     [InlineData("""{"avatarIndex":8,"username":null}""", 400, "AVATAR_INDEX_NOT_IN_RANGE", "mover", 0)]
     [InlineData("""{"avatarIndex":null,"username":"bad name"}""", 400, "INVALID_USERNAME", "mover", 0)]
     [InlineData("""{"avatarIndex":null,"username":"ozivuq"}""", 400, "INVALID_USERNAME", "mover", 0)]
+    [InlineData("""{"avatarIndex":null,"username":"\uFFFEx"}""", 400, "INVALID_USERNAME", "mover", 0)]
     [InlineData("""{"avatarIndex":null,"username":"waytoolongname"}""", 400, "INVALID_USERNAME_SIZE", "mover", 0)]
     [InlineData("""{"avatarIndex":null,"username":"Other"}""", 409, "USERNAME_EXISTS", "mover", 0)]
     [InlineData("""{"avatarIndex":null,"username":"MOVER"}""", 200, "SUCCESS", "MOVER", 0)]
@@ -372,6 +375,11 @@ public sealed class RestEndpointTests : IAsyncLifetime
 
         Assert.Equal(413, (await Post("/users/register", huge)).Status);
         Assert.Equal(413, (await Patch("/users/profile", huge, auth)).Status);
+        using (var refused = await backend.Http.PostAsync("/users/register", new StringContent(huge, System.Text.Encoding.UTF8, "application/json")))
+        {
+            Assert.Equal(System.Net.HttpStatusCode.RequestEntityTooLarge, refused.StatusCode);
+            Assert.True(refused.Headers.ConnectionClose);
+        }
 
         // Without a length up front (chunked), the limit still holds while reading. A raw socket
         // sends the whole request before reading, so the early answer cannot race the upload.
@@ -384,9 +392,11 @@ public sealed class RestEndpointTests : IAsyncLifetime
         await stream.WriteAsync(head);
         await stream.WriteAsync(chunk);
         await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes("\r\n0\r\n\r\n"));
-        var reply = new byte[256];
+        var reply = new byte[1024];
         var read = await stream.ReadAsync(reply);
-        Assert.StartsWith("HTTP/1.1 413", System.Text.Encoding.ASCII.GetString(reply, 0, read), StringComparison.Ordinal);
+        var answer = System.Text.Encoding.ASCII.GetString(reply, 0, read);
+        Assert.StartsWith("HTTP/1.1 413", answer, StringComparison.Ordinal);
+        Assert.Contains("\r\nConnection: close\r\n", answer, StringComparison.OrdinalIgnoreCase);
     }
 
     [Fact]

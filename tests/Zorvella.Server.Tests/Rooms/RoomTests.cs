@@ -267,6 +267,38 @@ public sealed class RoomTests
         Assert.True(room.IsClosed);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AResultIsFiledBeforeEitherPlayerHearsTheMatchIsOver(bool byLeaving)
+    {
+        BothEnter();
+        clock.AdvanceSeconds(2);
+        var heardBeforeFiling = -1;
+        records.Filing = () => heardBeforeFiling = alice.Of<GameOverResponse>().Count + bob.Of<GameOverResponse>().Count
+            + alice.Of<RoomTerminatedResponse>().Count;
+        if (byLeaving)
+        {
+            Solve(alice);
+            room.Leave(bob);
+        }
+        else
+        {
+            for (var i = 0; i < 7; i++)
+            {
+                Solve(alice);
+            }
+            clock.Advance(Room.GAME_OVER_DELAY);
+            room.Update();
+        }
+
+        Assert.Equal(0, heardBeforeFiling);
+        Assert.Equal([(1L, 2L)], records.Results);
+        Assert.Single(alice.Of<GameOverResponse>());
+        // What follows the end keeps its order behind it.
+        Assert.Equal(byLeaving ? [Room.GAME_OVER, Room.TERMINATED] : [Room.GAME_OVER], alice.Received.Select(r => r.Destination).SkipWhile(d => d != Room.GAME_OVER));
+    }
+
     [Fact]
     public void AServerStoppingMidMatchEndsItWithoutAWinnerButKeepsADecidedResult()
     {

@@ -15,5 +15,12 @@ public sealed class FakeRecords : IRoomRecords
 
     public RoomPlayer Player(long userId) => Players[userId];
 
-    public void RecordResult(long winnerId, long loserId) => Results.Add((winnerId, loserId));
+    /// <summary>Runs as a result is filed, before it is kept.</summary>
+    public Action? Filing { get; set; }
+
+    public void RecordResult(long winnerId, long loserId)
+    {
+        Filing?.Invoke();
+        Results.Add((winnerId, loserId));
+    }
 }

@@ -28,6 +28,10 @@ public static class TestServers
     public static string Require(string variable) =>
         Given(variable) ?? throw new InvalidOperationException($"{variable} is not set, but CI must start the server these cases need (.ci/services.sh)");
 
+    /// <summary>The Redis test server under a prefix of its own, so tests running at once share nothing.</summary>
+    public static Zorvella.Server.Hosting.RedisLocation RedisDeployment() =>
+        Zorvella.Server.Hosting.RedisLocation.Parse(Require(REDIS_VARIABLE), false, null, "zt:" + Guid.NewGuid().ToString("N") + ":").Location!;
+
     /// <summary>
     /// A schema of its own on the test server for one test, dropped on dispose; the connection
     /// string it gives makes it the one tables are made and found in.

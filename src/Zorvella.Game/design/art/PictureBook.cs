@@ -78,6 +78,7 @@ public sealed class PictureBook : IPictureLibrary
         EmblemPictures.register(painters);
         AvatarPictures.register(painters);
         MatchPictures.register(painters);
+        AdPictures.register(painters);
 
         foreach (var (prefix, color) in ArrowLooks)
         {

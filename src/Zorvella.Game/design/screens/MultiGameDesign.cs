@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorvella.Engine.Scene;
+using Zorvella.Game.Present.Texts;
 using static Zorvella.Game.design.DesignKit;
 
 namespace Zorvella.Game.design.screens;
@@ -102,7 +103,7 @@ public static class MultiGameDesign
         var nameX = mine ? 30f : -60f;
         label(card, mine ? USERNAME_MINE : USERNAME_OPP, "", 34f, DesignPalette.COCOA, mine ? 260f : 320f, 48f, nameX, 62f, TextAlignment.LEFT);
         label(card, mine ? POINTS_MINE : POINTS_OPP, "0", 76f, mine ? DesignPalette.TERRACOTTA : DesignPalette.TILE_DARK_GREEN, 180f, 90f, -110f, 0f);
-        label(card, mine ? "lblMGConstantText" : "lblOpponentScoreTextPointText", "points", 30f, DesignPalette.COCOA_SOFT, 160f, 40f, 80f, 0f,
+        label(card, mine ? TextKeys.lblMGConstantText : TextKeys.lblOpponentScoreTextPointText, "points", 30f, DesignPalette.COCOA_SOFT, 160f, 40f, 80f, 0f,
             TextAlignment.LEFT);
 
         var track = block(card, mine ? SCORE_MINE : SCORE_OPP, DesignPalette.COCOA.WithAlpha(0.12f), SCORE_BAR_WIDTH, SCORE_BAR_HEIGHT, 0f, -62f,

@@ -1,4 +1,5 @@
 using Zorvella.Engine.Scene;
+using Zorvella.Game.Present.Texts;
 
 namespace Zorvella.Game.design.screens;
 
@@ -8,13 +9,13 @@ public static class MultiLoseDesign
     public const string PANEL = "panelMultiFinishedLose";
     public const string BG = "panelMultiFinishedLoseBG";
     public const string BACK = "btnMultiLoseBack";
-    public const string TITLE = "lblLoseText";
+    public const string TITLE = TextKeys.lblLoseText;
     public const string SCORE = "lblMultiFinishLoseScore";
     public const string OPPONENT_SCORE = "lblMultiFinishOpponentScoreLose";
     public const string TIMER_PANEL = "panelLoseRematchTimer";
     public const string TIMER = "lblLoseRematchTimer";
     public const string REMATCH = "btnDemandRematchLose";
-    public const string REMATCH_LABEL = "lblDemandRematchLose";
+    public const string REMATCH_LABEL = TextKeys.lblDemandRematchLose;
     public const string REMATCH_PADDING = "panelDemandRematchLosePadding";
     public const string NEW_OPPONENT = "btnDemandNewOpponentLose";
 

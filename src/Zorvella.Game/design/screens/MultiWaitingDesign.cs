@@ -1,4 +1,5 @@
 using Zorvella.Engine.Scene;
+using Zorvella.Game.Present.Texts;
 using static Zorvella.Game.design.DesignKit;
 
 namespace Zorvella.Game.design.screens;
@@ -14,8 +15,8 @@ public static class MultiWaitingDesign
     public const string PANEL = "panelMultiWaiting";
     public const string BG = "panelMultiWaitingBG";
     public const string BACK = "btnMultiMatchBack";
-    public const string TITLE_1 = "lblWaitingOpponent1";
-    public const string TITLE_2 = "lblWaitingOpponent2";
+    public const string TITLE_1 = TextKeys.lblWaitingOpponent1;
+    public const string TITLE_2 = TextKeys.lblWaitingOpponent2;
     public const string DOT_1 = "lblWaitingOpponentDot1";
     public const string DOT_2 = "lblWaitingOpponentDot2";
     public const string DOT_3 = "lblWaitingOpponentDot3";

@@ -1,4 +1,5 @@
 using Zorvella.Engine.Scene;
+using Zorvella.Game.Present.Texts;
 using static Zorvella.Game.design.DesignKit;
 
 namespace Zorvella.Game.design.screens;
@@ -9,16 +10,16 @@ public static class MultiWinDesign
     public const string PANEL = "panelMultiFinishedWin";
     public const string BG = "panelMultiFinishedWinBG";
     public const string BACK = "btnMultiWinBack";
-    public const string TITLE = "lblWinText";
+    public const string TITLE = TextKeys.lblWinText;
     public const string SCORE = "lblMultiFinishWinScore";
     public const string OPPONENT_SCORE = "lblMultiFinishOpponentScoreWin";
     public const string TIMER_PANEL = "panelWinRematchTimer";
     public const string TIMER = "lblWinRematchTimer";
     public const string REMATCH = "btnDemandRematchWin";
-    public const string REMATCH_LABEL = "lblDemandRematchWin";
+    public const string REMATCH_LABEL = TextKeys.lblDemandRematchWin;
     public const string REMATCH_PADDING = "panelDemandRematchWinPadding";
     public const string NEW_OPPONENT = "btnDemandNewOpponentWin";
-    public const string OPPONENT_LEFT = "lblOpponentLeftInfo";
+    public const string OPPONENT_LEFT = TextKeys.lblOpponentLeftInfo;
 
     internal static readonly MatchResultNames names = new(PANEL, BG, BACK, TITLE, SCORE, OPPONENT_SCORE, TIMER_PANEL, TIMER, REMATCH,
         REMATCH_LABEL, REMATCH_PADDING, NEW_OPPONENT);

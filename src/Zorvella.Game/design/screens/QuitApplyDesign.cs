@@ -1,4 +1,5 @@
 using Zorvella.Engine.Scene;
+using Zorvella.Game.Present.Texts;
 using static Zorvella.Game.design.DesignKit;
 
 namespace Zorvella.Game.design.screens;
@@ -11,7 +12,7 @@ public static class QuitApplyDesign
 {
     public const string PANEL = "panelQuitApply";
     public const string BG = "panelQuitApplyBG";
-    public const string TEXT = "panelQuitApplyTextText";
+    public const string TEXT = TextKeys.panelQuitApplyTextText;
     public const string CANCEL = "btnQuitApplyCancel";
     public const string GO = "btnQuitApplyGo";
 

@@ -102,6 +102,11 @@ public class PictureBookTests
             data.Add(DesignPictures.avatar(code));
         }
 
+        foreach (var path in Zorvella.Game.Services.HouseAdDefaults.PICTURES)
+        {
+            data.Add(path);
+        }
+
         return data;
     }
 

@@ -4,13 +4,15 @@ using Zorvella.Engine.Logging;
 using Zorvella.Engine.Settings;
 using Zorvella.Game.App;
 using Zorvella.Game.Board;
+using Zorvella.Game.Net.Match;
+using Zorvella.Game.Rest;
 using Zorvella.Server.Rest;
 using Zorvella.Server.Storage;
 
 namespace Zorvella.Desktop.Tests.Backend;
 
 /// <summary>The desktop game wired to its services: settings file, HTTP in the frame, and the embedded backend.</summary>
-public sealed class DesktopServicesTests : IDisposable
+public sealed class DesktopPlatformTests : IDisposable
 {
     private const double FRAME = 1.0 / 60.0;
 
@@ -19,11 +21,19 @@ public sealed class DesktopServicesTests : IDisposable
 
     private readonly MemoryDebugLog log = new();
     private readonly string data = LoopbackFixtures.tempDirectory();
-    private readonly GameApp game;
+    private readonly MainThreadDispatcher dispatcher;
+    private GameApp game = null!;
 
-    public DesktopServicesTests()
+    public DesktopPlatformTests()
     {
-        game = new GameApp(log, new PictureBook(), seed: 3);
+        dispatcher = new MainThreadDispatcher(log);
+    }
+
+    private DesktopPlatform platform(string? serverUrl, bool offline, string embeddedUrl = BackendSettings.EMBEDDED_SERVER_URL, string? ownerKeyFile = null)
+    {
+        var p = new DesktopPlatform(dispatcher, log, 3, data, serverUrl, offline, embeddedUrl, ownerKeyFile);
+        game = new GameApp(p, new PictureBook(), dispatcher);
+        return p;
     }
 
     public void Dispose() => Directory.Delete(data, recursive: true);
@@ -45,7 +55,7 @@ public sealed class DesktopServicesTests : IDisposable
         var address = LoopbackFixtures.freeAddress();
         var keyFile = Path.Combine(data, "user", OwnerKeyFile.FILE_NAME);
         string? backendFolder;
-        using (var services = new DesktopServices(game, data, serverUrl: null, offline: false, embeddedUrl: address, ownerKeyFile: keyFile))
+        using (var services = platform(serverUrl: null, offline: false, embeddedUrl: address, ownerKeyFile: keyFile))
         {
             game.start();
 
@@ -53,7 +63,7 @@ public sealed class DesktopServicesTests : IDisposable
             Assert.Contains("WORD COUNT: " + WordsOffline.someWordsEN.Split(';').Length, log.Lines);
             tickUntil(() => log.Contains("READ ONLINE WORDS FILE"));
 
-            Assert.Equal(address, services.BackendAddress);
+            Assert.Equal(address, services.Backend.Address);
             Assert.True(services.Embedded!.Choice!.Started);
             Assert.Equal(served.Text, services.Settings.GetString(GameSettings.KEY_WORDS));
             Assert.Equal("WORD COUNT: " + served.Words.Count, log.Lines.Last(l => l.StartsWith("WORD COUNT:", StringComparison.Ordinal)));
@@ -79,13 +89,13 @@ public sealed class DesktopServicesTests : IDisposable
     public async Task ARemoteServerIsUsedAtOnceAndNoBackendStarted()
     {
         await using var remote = await LoopbackFixtures.startBackend("http://127.0.0.1:0", Path.Combine(data, "remote"), ownerKey: null);
-        using var services = new DesktopServices(game, data, serverUrl: remote.BaseAddress, offline: false);
+        using var services = platform(serverUrl: remote.BaseAddress, offline: false);
         game.start();
 
         tickUntil(() => log.Contains("READ ONLINE WORDS FILE"));
 
         Assert.Null(services.Embedded);
-        Assert.Equal(remote.BaseAddress, services.BackendAddress);
+        Assert.Equal(remote.BaseAddress, services.Backend.Address);
         Assert.Equal(WordList.Load().Text, services.Settings.GetString(GameSettings.KEY_WORDS));
         Assert.False(Directory.Exists(Path.Combine(data, EmbeddedBackend.FOLDER_NAME)));
     }
@@ -93,7 +103,7 @@ public sealed class DesktopServicesTests : IDisposable
     [Fact]
     public void OfflineStartsNoBackendAndPlaysTheStoredList()
     {
-        using var services = new DesktopServices(game, data, serverUrl: null, offline: true, embeddedUrl: LoopbackFixtures.freeAddress());
+        using var services = platform(serverUrl: null, offline: true, embeddedUrl: LoopbackFixtures.freeAddress());
         game.start();
         for (var i = 0; i < 30; i++)
         {
@@ -101,7 +111,7 @@ public sealed class DesktopServicesTests : IDisposable
         }
 
         Assert.Null(services.Embedded);
-        Assert.Null(services.BackendAddress);
+        Assert.Null(services.Backend.Address);
         Assert.Equal(WordsOffline.someWordsEN, services.Settings.GetString(GameSettings.KEY_WORDS));
         Assert.DoesNotContain(log.Lines, l => l.Contains("ONLINE", StringComparison.Ordinal));
         Assert.False(Directory.Exists(Path.Combine(data, EmbeddedBackend.FOLDER_NAME)));

@@ -1,15 +1,19 @@
 using Zorvella.Engine.Scene;
+using Zorvella.Game.Present.Texts;
 using static Zorvella.Game.design.DesignKit;
 
-namespace Zorvella.Game.design;
+namespace Zorvella.Game.design.screens;
 
 /// <summary>
 /// The single-player board screen, "panelGameSingle", and its background "panelGameSingleBG".
 /// Layout on the 1080 × 1920 portrait canvas: score and clock badges at the top, the time bar
 /// under them, the word to find on a card, and the square board filling the lower part.
 /// </summary>
-public static class SingleGameScreenDesign
+public static class SingleGameDesign
 {
+    public const string PANEL = "panelGameSingle";
+    public const string BG = "panelGameSingleBG";
+
     /// <summary>Width and height of the board panel; cells are sized from it by the board.</summary>
     public const float GRID_SIZE = 1000f;
 
@@ -18,17 +22,10 @@ public static class SingleGameScreenDesign
 
     public const float TIME_BAR_HEIGHT = 34f;
 
-    public static ViewObject buildBackground(ViewObject canvasBg)
+    public static void build(ViewObject canvasMain, ViewObject canvasBg)
     {
-        var bg = node(canvasBg, "panelGameSingleBG", Scene.REFERENCE_WIDTH, Scene.REFERENCE_HEIGHT);
-        picture(bg, "panelGameSingleBGImage", DesignPictures.BACKGROUND, Scene.REFERENCE_WIDTH, Scene.REFERENCE_HEIGHT);
-        return bg;
-    }
-
-    public static ViewObject build(ViewObject canvasMain)
-    {
-        var screen = node(canvasMain, "panelGameSingle", Scene.REFERENCE_WIDTH, Scene.REFERENCE_HEIGHT);
-        screen.Group = new GroupOpacity();
+        background(canvasBg, BG);
+        var screen = DesignKit.screen(canvasMain, PANEL);
 
         buildScore(screen);
         buildClock(screen);
@@ -37,7 +34,6 @@ public static class SingleGameScreenDesign
         buildTargetWord(screen);
         buildBoard(screen);
         node(screen, "singleScoreChangeRoot", Scene.REFERENCE_WIDTH, Scene.REFERENCE_HEIGHT);
-        return screen;
     }
 
     private static void buildScore(ViewObject screen)
@@ -47,7 +43,7 @@ public static class SingleGameScreenDesign
         glow.Group = new GroupOpacity { Alpha = 0.8f, BlocksRaycasts = false };
         picture(points, "panelSGPointsCard", DesignPictures.SCORE_BADGE, 330f, 170f);
         label(points, "lblSGPoints", "0", 78f, DesignPalette.TERRACOTTA, 280f, 90f, 0f, 18f);
-        label(points, "lblSGConstantText", "points", 34f, DesignPalette.COCOA_SOFT, 260f, 44f, 0f, -46f);
+        label(points, TextKeys.lblSGConstantText, "", 34f, DesignPalette.COCOA_SOFT, 260f, 44f, 0f, -46f);
     }
 
     private static void buildClock(ViewObject screen)

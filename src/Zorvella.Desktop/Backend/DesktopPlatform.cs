@@ -1,0 +1,71 @@
+using Zorvella.Engine.Http;
+using Zorvella.Engine.Logging;
+using Zorvella.Engine.Platform;
+using Zorvella.Engine.Settings;
+using Zorvella.Engine.Threading;
+using Zorvella.Game.Rest;
+
+namespace Zorvella.Desktop.Backend;
+
+/// <summary>
+/// The platform under the desktop game: the settings file in the data folder, HTTP completing on
+/// the main thread, the system's mail and web handler, and the backend, which is a remote one
+/// (<c>--server</c>), none (<c>--offline</c>) or by default the one this machine runs, known once it
+/// answers.
+/// </summary>
+public sealed class DesktopPlatform : IPlatform, IDisposable
+{
+    private readonly HttpTransport http;
+    private readonly BackendReachability embeddedReach = new();
+    private readonly BackendLocation backend;
+
+    /// <param name="mainThread">Where HTTP completions and the backend's address are handed to the game.</param>
+    /// <param name="serverUrl">A remote backend's base address, or null.</param>
+    /// <param name="offline">Start and contact no backend.</param>
+    /// <param name="embeddedUrl">The loopback address the embedded backend prefers.</param>
+    /// <param name="ownerKeyFile">The OS user's owner key file; null for <see cref="OwnerKeyFile.DefaultPath"/>.</param>
+    public DesktopPlatform(IMainThreadQueue mainThread, IDebugLog log, int seed, string dataDirectory, string? serverUrl, bool offline,
+        string embeddedUrl = BackendSettings.EMBEDDED_SERVER_URL, string? ownerKeyFile = null)
+    {
+        Log = log;
+        Seed = seed;
+        Settings = new FileSettingsStore(dataDirectory, log);
+        http = new HttpTransport(mainThread);
+        Urls = new SystemUrlOpener(log);
+        backend = new BackendLocation(serverUrl);
+        Reachability = serverUrl is null ? embeddedReach : new NetworkReachability(serverUrl);
+        if (serverUrl is null && !offline)
+        {
+            Embedded = new EmbeddedBackend(embeddedUrl, dataDirectory, mainThread, log, backendReady, ownerKeyFile ?? OwnerKeyFile.DefaultPath());
+        }
+    }
+
+    public ISettingsStore Settings { get; }
+
+    public IHttpClient Http => http;
+
+    public IReachability Reachability { get; }
+
+    public IBackendLocation Backend => backend;
+
+    public IUrlOpener Urls { get; }
+
+    public IDebugLog Log { get; }
+
+    public int Seed { get; }
+
+    /// <summary>The embedded backend; null with <c>--server</c> or <c>--offline</c>.</summary>
+    public EmbeddedBackend? Embedded { get; }
+
+    private void backendReady(string address)
+    {
+        embeddedReach.connect(address);
+        backend.locate(address);
+    }
+
+    public void Dispose()
+    {
+        Embedded?.Dispose();
+        http.Dispose();
+    }
+}

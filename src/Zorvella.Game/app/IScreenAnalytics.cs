@@ -1,0 +1,37 @@
+using Zorvella.Game.Bot;
+using Zorvella.Game.Services;
+
+namespace Zorvella.Game.App;
+
+/// <summary>The usage events of the screens, stamped with the screen controller's clock.</summary>
+public interface IScreenAnalytics : IBotAnalytics
+{
+    /// <summary>Sign-up was left on the name screen (true while it shows).</summary>
+    bool onLogin { get; set; }
+
+    /// <summary>Sign-up was left on the avatar screen (true while it shows after registering).</summary>
+    bool onAvatar { get; set; }
+
+    void preSceneAnalyze(MAIN_SCENES scene, double time);
+
+    void postSceneAnalyze(MAIN_SCENES scene, double time);
+
+    void customEvent(string name, IReadOnlyDictionary<string, string> data);
+
+    void avatarChangeDir(int from, int to);
+
+    /// <summary>A timed activity (a match, the matching) began.</summary>
+    void eventStarted(AnalyticEvent type, double time);
+
+    /// <summary>The activity ended: normally (<paramref name="state"/> true) or left.</summary>
+    void eventFinished(AnalyticEvent type, double time, bool state);
+
+    /// <summary>A match ended by score, <paramref name="scoreGap"/> points apart.</summary>
+    void multiGameFinished(int scoreGap);
+
+    /// <summary>The judgement of one of the player's attempts in a match.</summary>
+    void multiAttempt(bool correct);
+
+    /// <summary>A match board ran out of time.</summary>
+    void multiTimeout();
+}

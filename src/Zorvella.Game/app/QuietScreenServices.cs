@@ -1,0 +1,92 @@
+using Zorvella.Game.Services;
+
+namespace Zorvella.Game.App;
+
+/// <summary>
+/// Banners, usage events, screen animations and swipes before their components exist: nothing is
+/// shown, sent or moved. Each component replaces its part in <see cref="SceneServices"/>.
+/// </summary>
+public sealed class QuietScreenServices : IScreenAnalytics, IScreenAds, IScreenAnimations, ISwipeControl
+{
+    public bool onLogin { get; set; }
+
+    public bool onAvatar { get; set; }
+
+    public void preSceneAnalyze(MAIN_SCENES scene, double time)
+    {
+    }
+
+    public void postSceneAnalyze(MAIN_SCENES scene, double time)
+    {
+    }
+
+    public void customEvent(string name)
+    {
+    }
+
+    public void customEvent(string name, IReadOnlyDictionary<string, string> data)
+    {
+    }
+
+    public void avatarChangeDir(int from, int to)
+    {
+    }
+
+    public void showMatchingBanner(bool show)
+    {
+    }
+
+    public void showGameFinishedBanner(bool show)
+    {
+    }
+
+    public void startMainMenuAnimation()
+    {
+    }
+
+    public void startRegisterAnimation()
+    {
+    }
+
+    public void startWaitingAnimation()
+    {
+    }
+
+    public void stopWaitingAnimation()
+    {
+    }
+
+    public void startInfiniteAnimations()
+    {
+    }
+
+    public void activate(bool on)
+    {
+    }
+
+    public void customEvent(string name, Dictionary<string, object> parameters)
+    {
+    }
+
+    public void eventStarted(AnalyticEvent type, double time)
+    {
+    }
+
+    public void eventFinished(AnalyticEvent type, double time, bool state)
+    {
+    }
+
+    public void multiGameFinished(int scoreGap)
+    {
+    }
+
+    public void multiAttempt(bool correct)
+    {
+    }
+
+    public void multiTimeout()
+    {
+    }
+
+    public void potentialAd(AdPlacementType type, AdReturn retMethod) => retMethod();
+}

@@ -1,0 +1,59 @@
+using Zorvella.Engine.Scene;
+using Zorvella.Game.design.screens;
+
+namespace Zorvella.Game.App.Screens;
+
+/// <summary>Settings: the avatar, the name field and its warning, the two sound switches, update and help.</summary>
+public sealed class SettingsScreen
+{
+    private readonly ImageComponent avatar;
+    private readonly TextInput username;
+    private readonly ViewObject warning;
+    private readonly TextLabel musicState;
+    private readonly TextLabel effectsState;
+    private readonly TextLabel languageCaption;
+
+    public SettingsScreen(ScreenLookup find, SceneManager manager)
+    {
+        Panel = find.panel(SettingsDesign.PANEL);
+        find.bind(Panel, SettingsDesign.BACK, manager.backSettingsPressed);
+        find.bind(Panel, SettingsDesign.APPLY, manager.applySettingsPressed);
+        find.bind(Panel, SettingsDesign.AVATAR, manager.settingsAvatarPressed);
+        find.bind(Panel, SettingsDesign.HELP, manager.helpPressed);
+        find.bind(Panel, SettingsDesign.MUSIC, () => manager.toggleBgSound(false));
+        find.bind(Panel, SettingsDesign.EFFECTS, manager.toggleEffectSounds);
+        find.bind(Panel, SettingsDesign.LANGUAGE, manager.languageButtonPressed);
+        avatar = find.image(Panel, SettingsDesign.AVATAR);
+        username = find.input(Panel, SettingsDesign.USERNAME);
+        warning = find.obj(Panel, SettingsDesign.WARNING);
+        _ = find.label(Panel, SettingsDesign.WARNING);
+        musicState = find.label(Panel, SettingsDesign.MUSIC + SettingsDesign.STATE_SUFFIX);
+        effectsState = find.label(Panel, SettingsDesign.EFFECTS + SettingsDesign.STATE_SUFFIX);
+        languageCaption = find.label(Panel, SettingsDesign.LANGUAGE + "Text");
+        warning.Active = false;
+    }
+
+    public ViewObject Panel { get; }
+
+    public string typedName => username.Text;
+
+    public void showProfile(string avatarPicture, string name)
+    {
+        avatar.Picture = avatarPicture;
+        username.Text = name;
+    }
+
+    public void showSwitches(bool musicOn, bool effectsOn, string onText, string offText)
+    {
+        musicState.Text = musicOn ? onText : offText;
+        effectsState.Text = effectsOn ? onText : offText;
+    }
+
+    public void showWarning(string text) => warning.Label!.Text = text;
+
+    public void showWarningBlock() => warning.Active = true;
+
+    public void hideWarning() => warning.Active = false;
+
+    public void showLanguageCaption(string text) => languageCaption.Text = text;
+}

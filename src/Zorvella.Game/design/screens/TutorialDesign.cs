@@ -1,0 +1,17 @@
+using Zorvella.Engine.Scene;
+using static Zorvella.Game.design.DesignKit;
+
+namespace Zorvella.Game.design.screens;
+
+/// <summary>An empty screen with its background, registered and hidden at start-up.</summary>
+public static class TutorialDesign
+{
+    public const string PANEL = "panelTutorial";
+    public const string BG = "panelTutorialBG";
+
+    public static void build(ViewObject canvasMain, ViewObject canvasBg)
+    {
+        background(canvasBg, BG);
+        DesignKit.screen(canvasMain, PANEL);
+    }
+}

@@ -1,0 +1,48 @@
+using StackExchange.Redis;
+using Zorvella.Server.Hosting;
+using Zorvella.Server.Matchmaking;
+using Zorvella.Server.Rooms;
+using Zorvella.Server.Storage;
+
+namespace Zorvella.Server.Cluster;
+
+/// <summary>
+/// One process's connection to the Redis server of its deployment, and the shared parts made on
+/// it: the matchmaking line, the game-server directory and lease, the room-ticket key and the
+/// store's change feed.
+/// </summary>
+public sealed class ClusterLink : IDisposable
+{
+    private readonly ConnectionMultiplexer redis;
+
+    private ClusterLink(ConnectionMultiplexer redis, ClusterKeys keys)
+    {
+        this.redis = redis;
+        Keys = keys;
+        Changes = new RedisChangeFeed(redis, keys);
+    }
+
+    public ClusterKeys Keys { get; }
+
+    public IChangeFeed Changes { get; }
+
+    /// <summary>Connects, or throws <see cref="RedisConnectionException"/> when the server cannot be reached.</summary>
+    public static ClusterLink Connect(RedisLocation location) =>
+        new(ConnectionMultiplexer.Connect(location.Options()), new ClusterKeys(location.Prefix));
+
+    public bool IsConnected => redis.IsConnected;
+
+    public byte[] TicketKey() => RedisTicketKey.Get(redis, Keys);
+
+    // Leases and the line's times are real time, whatever clock the game logic runs on.
+    public IGameServerDirectory Directory() => new RedisGameServerDirectory(redis, Keys, TimeProvider.System);
+
+    public IMatchLine Line() => new RedisMatchLine(redis, Keys, TimeProvider.System);
+
+    public GameServerLease Lease(IServiceProvider services, string? publicAddress) => new(
+        redis, Keys, services.GetRequiredService<RoomRegistry>(), publicAddress,
+        services.GetRequiredService<Microsoft.AspNetCore.Hosting.Server.IServer>(), services.GetRequiredService<IHostApplicationLifetime>(),
+        TimeProvider.System, services.GetRequiredService<ILogger<GameServerLease>>());
+
+    public void Dispose() => redis.Dispose();
+}
