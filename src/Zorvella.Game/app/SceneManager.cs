@@ -333,7 +333,8 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         if (old == MAIN_SCENES.QUIT_APPLY)
         {
             multiBoard.Group!.Alpha = 1f;
-            if (scene is MAIN_SCENES.MAIN_MENU or MAIN_SCENES.MULTI_WIN or MAIN_SCENES.MULTI_LOSE)
+            // The connectivity screen after a dropped match leads to the menu: the board goes with it.
+            if (scene is MAIN_SCENES.MAIN_MENU or MAIN_SCENES.MULTI_WIN or MAIN_SCENES.MULTI_LOSE or MAIN_SCENES.NO_INTERNET)
             {
                 multiBoard.Active = false;
             }
