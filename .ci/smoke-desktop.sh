@@ -38,14 +38,21 @@ spread="$(convert "$shot" -colorspace Gray -format '%[fx:standard_deviation]' in
 awk -v s="$spread" 'BEGIN { exit !(s > 0.02) }' || { echo "smoke: screenshot looks blank (deviation $spread)" >&2; exit 1; }
 grep -q "round won:" "$work/data/zorvella.log" || { echo "smoke: the log file has no scored round" >&2; exit 1; }
 
+# A first start on an empty data folder, through sign-up to the main menu and a paused board.
 (cd "$work" && xvfb-run -a -s "-screen 0 540x960x24" "$bin" --data-dir "$work/embedded" \
     --script "$OLDPWD/src/Zorvella.Desktop/Scripts/embedded.txt" 2>"$work/embedded.err")
 grep -q "READ ONLINE WORDS FILE" "$work/embedded/zorvella.log" || { echo "smoke: the word list did not come from the backend" >&2; exit 1; }
+# The first start signed up with the backend and chose the third avatar; the settings keep both.
+settings="$work/embedded/settings.json"
+grep -q '"me": "[^"]' "$settings" || { echo "smoke: sign-up stored no user name" >&2; exit 1; }
+grep -q '"authToken": "[^"]' "$settings" || { echo "smoke: sign-up stored no authentication value" >&2; exit 1; }
+grep -q '"avatarCode": 3' "$settings" || { echo "smoke: the chosen avatar was not confirmed" >&2; exit 1; }
 if grep -q "Backend started at" "$work/embedded/zorvella.log"; then
+    grep -q "POST /users/register 200" "$work/embedded/server/zorvella.log" || { echo "smoke: the backend registered nobody" >&2; exit 1; }
     [ -s "$work/embedded/server/zorvella.db" ] || { echo "smoke: the embedded backend kept no data in the data folder" >&2; exit 1; }
     grep -q "Backend stopped" "$work/embedded/zorvella.log" || { echo "smoke: the embedded backend did not stop at close" >&2; exit 1; }
 fi
 if grep -q '"Category"' "$work/embedded.err"; then
     echo "smoke: the backend's log reached the console" >&2; exit 1
 fi
-echo "smoke: desktop board traced and scored; screenshot deviation $spread; word list downloaded from the backend"
+echo "smoke: desktop board traced and scored; screenshot deviation $spread; word list downloaded from the backend; first start signed up"

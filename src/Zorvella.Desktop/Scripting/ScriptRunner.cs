@@ -92,11 +92,27 @@ public sealed class ScriptRunner
             case ScriptCommand.EXPECT_LOG:
                 return logHas(step.Text) ? null : $"no log line contains '{step.Text}'";
             case ScriptCommand.AWAIT_LOG:
-                return awaitLog(step);
+                return awaitUntil(() => logHas(step.Text), step.Seconds, $"no log line contained '{step.Text}'");
+            case ScriptCommand.TAP:
+                return tap(step.Name);
+            case ScriptCommand.TYPE:
+                host.type(step.Text);
+                frame();
+                return null;
+            case ScriptCommand.KEY:
+                host.key(step.Key);
+                frame();
+                return null;
             case ScriptCommand.AWAIT_SHOWN:
-                return awaitShown(step);
+                return awaitUntil(() => host.isShown(step.Name), step.Seconds, $"'{step.Name}' did not show");
+            case ScriptCommand.AWAIT_TEXT:
+                return awaitUntil(() => host.labelText(step.Name) is { Length: > 0 }, step.Seconds, $"'{step.Name}' showed no text");
+            case ScriptCommand.FOCUS:
+                host.setFocus(step.Focused);
+                frame();
+                return null;
             case ScriptCommand.PLAY_MATCH:
-                return playMatch(step);
+                return playMatch(step.Seconds);
             default:
                 return $"step {step.Command} cannot run";
         }
@@ -174,14 +190,14 @@ public sealed class ScriptRunner
 
     private bool logHas(string text) => host.LogLines.Any(l => l.Contains(text, StringComparison.Ordinal));
 
-    private string? awaitLog(ScriptStep step)
+    private string? awaitUntil(Func<bool> done, double seconds, string failure)
     {
-        var end = host.RealTime + step.Seconds;
-        while (!logHas(step.Text))
+        var end = host.RealTime + seconds;
+        while (!done())
         {
             if (host.RealTime >= end)
             {
-                return $"no log line contained '{step.Text}' within {step.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s";
+                return failure + $" within {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s";
             }
 
             frame();
@@ -190,31 +206,30 @@ public sealed class ScriptRunner
         return null;
     }
 
-    private string? awaitShown(ScriptStep step)
+    private string? tap(string name)
     {
-        var end = host.RealTime + step.Seconds;
-        while (host.locate(PointerTarget.named(step.Name)) is null)
+        var target = PointerTarget.named(name);
+        if (host.locate(target) is not { } point)
         {
-            if (host.RealTime >= end)
-            {
-                return $"'{step.Name}' did not show within {seconds(step.Seconds)} s";
-            }
-
-            frame();
+            return $"cannot tap '{name}': it is not on screen";
         }
 
+        host.pointerMove(point);
+        host.pointerDown(point);
+        frame();
+        release();
         return null;
     }
 
-    // Traces each board as soon as it is there; after a trace, gives the answer and the next board time to come.
-    private string? playMatch(ScriptStep step)
+    // Traces each board as soon as it can be traced; after a trace, gives the answer and the next board time to come.
+    private string? playMatch(double seconds)
     {
-        var end = host.RealTime + step.Seconds;
+        var end = host.RealTime + seconds;
         while (!host.matchOver())
         {
             if (host.RealTime >= end)
             {
-                return $"the match did not end within {seconds(step.Seconds)} s";
+                return $"the match did not end within {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s";
             }
 
             if (host.matchTargetPath() is { Count: > 0 } path)
@@ -239,8 +254,6 @@ public sealed class ScriptRunner
 
         return null;
     }
-
-    private static string seconds(double s) => s.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void frame() => host.runFrame(delta, null);
 

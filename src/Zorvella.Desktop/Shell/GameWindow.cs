@@ -100,6 +100,8 @@ public sealed class GameWindow : IDisposable
         var dispatcher = new MainThreadDispatcher(log);
         platform = new DesktopPlatform(dispatcher, log, seed, dataDir, options.ServerUrl, options.Offline);
         game = new GameApp(platform, book, dispatcher);
+        // A keyboard types into the one text field on screen without a click first.
+        game.Input.FocusSoleInput = true;
         game.start();
         scaler = new CanvasScaler(windowSize());
         pump = new DesktopInputPump(game.Input, scaler);
@@ -299,7 +301,29 @@ public sealed class GameWindow : IDisposable
 
         public bool matchOver() => w.game.matchOver();
 
-        public string? labelText(string name) => w.game.Scene.Find(name)?.Label?.Text;
+        public string? labelText(string name) => w.game.Scene.Find(name) is { } v ? v.Label?.Text ?? v.Input?.Text : null;
+
+        public void type(string text) => w.game.Input.Type(text);
+
+        public void key(ScriptKey key)
+        {
+            switch (key)
+            {
+                case ScriptKey.ESCAPE:
+                    w.game.Input.Escape();
+                    break;
+                case ScriptKey.ENTER:
+                    w.game.Input.Enter();
+                    break;
+                default:
+                    w.game.Input.Backspace();
+                    break;
+            }
+        }
+
+        public bool isShown(string name) => w.game.Scene.Find(name) is { ActiveInHierarchy: true };
+
+        public void setFocus(bool focused) => w.noticeBackground(!focused);
 
         public bool click(string name)
         {

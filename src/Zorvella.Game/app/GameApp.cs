@@ -7,8 +7,10 @@ using Zorvella.Engine.Scene;
 using Zorvella.Game.Board;
 using Zorvella.Game.Bot;
 using Zorvella.Game.design;
+using Zorvella.Game.design.screens;
 using Zorvella.Game.Net.Match;
 using Zorvella.Game.Present;
+using Zorvella.Game.Present.Animation;
 using Zorvella.Game.Rest;
 
 namespace Zorvella.Game.App;
@@ -36,25 +38,32 @@ public sealed class GameApp
         Loop.Add(FramePhase.INPUT, Input);
         Dispatcher = dispatcher;
         ScreenDesign.build(Scene);
+        Animations = new AnimationManager();
+        Loop.Add(FramePhase.ANIMATIONS, Animations);
+        Animations.init();
 
         Services = services ?? SceneServices.quiet();
         Language = new LanguageSupport();
         var quiet = new QuietFeedback(Log);
         var boardServices = new BoardServices(Services.sound, quiet, Loop.Routines, new PointerRelease(Input), Log);
 
-        // The countdown reports to the board's screen, whose time-up ends the session that owns the
-        // countdown: the screen reaches the session, made below, through a closure.
-        SinglePlaySession? session = null;
+        // The board and its countdown call back into the screen controller, which is made after them.
+        var link = new SingleBoardLink();
         SceneManager? screens = null;
-        var boardScreen = new SingleBoardScreen(Scene, Loop, Loop.Routines, pictures, () => session!.timesUp());
-        var timer = new GameTimer(new BoardClockRouter(boardScreen, () => screens?.matchClock));
+        var timer = new GameTimer(new BoardClockRouter(link, () => screens?.matchClock));
         var generator = new BoardGenerator(new SeededArtRandom(platform.Seed), new SeededArtRandom(platform.Seed + 1));
         var userData = new UserData();
-        controller = new SingleGameController(generator, timer, userData, boardScreen, quiet, new EnglishBoardTexts(), boardServices);
-        session = new SinglePlaySession(Scene, controller, timer, userData, boardScreen, Log);
+        controller = new SingleGameController(generator, timer, userData, link, quiet, link, boardServices);
         controller.initBoardObjects(Scene, LetterCellTemplate.build(), pictures);
-        Screens = screens = new SceneManager(new SceneContext(Scene, Loop, Loop.Routines, Log, platform.Settings, platform.Reachability,
-            platform.Backend, platform.Urls, userData, Language, Services, controller, timer, session));
+        var grid = Scene.Get(SingleGameController.PANEL_NAME);
+        // Boards are square: the grid's columns are the board's rows.
+        var singleEffects = new BoardAnimations(Scene, Animations, Loop.Routines, Scene.Get(SingleGameDesign.TARGET_WORD),
+            Scene.Get(SingleGameDesign.TARGET_WORD_STUNT), grid, Scene.Get(SingleGameDesign.POINTS_PANEL),
+            Scene.Get(SingleGameDesign.SCORE_CHANGE_ROOT), () => grid.Grid?.ColumnCount ?? 1);
+        Screens = new SceneManager(new SceneContext(Scene, Loop, Loop.Routines, Log, platform.Settings, platform.Reachability,
+            platform.Backend, platform.Urls, userData, Language, Services, controller, timer, singleEffects, pictures));
+        link.screens = Screens;
+        screens = Screens;
 
         Backend = new BackendSettings(platform.Backend);
         var rest = new RestTransport(platform.Http, Log);
@@ -65,18 +74,23 @@ public sealed class GameApp
         // opponent, which plays on its own random sources so a match does not change the boards' draws.
         MultiBoard = new MultiGameController(timer, Screens, Screens, Screens, boardServices);
         MultiBoard.initBoardObjects(Scene, LetterCellTemplate.build(), pictures);
+        var multiGrid = Scene.Get(MultiGameDesign.GRID);
+        var multiEffects = new BoardAnimations(Scene, Animations, Loop.Routines, Scene.Get(MultiGameDesign.TARGET_WORD),
+            Scene.Get(MultiGameDesign.TARGET_WORD_STUNT), multiGrid, Scene.Get(MultiGameDesign.POINTS_PANEL),
+            Scene.Get(MultiGameDesign.SCORE_POPUP_ROOT), () => multiGrid.Grid?.ColumnCount ?? 1);
         Network = new NetworkOperator(Loop.Routines, Dispatcher, Log, () => platform.Backend.Address);
         Bot = new BotController(new SeededEngineRandom(platform.Seed + 2),
             new BoardGenerator(new SeededArtRandom(platform.Seed + 3), new SeededArtRandom(platform.Seed + 4)),
             () => controller.allWords, Loop.Routines, Screens, userData, BotReporter, Services.analytics, Log);
-        Screens.useMatch(Network, Bot, MultiBoard);
-
+        Screens.useMatch(Network, Bot, MultiBoard, multiEffects);
         Account = new AccountRequests(rest, Backend, Screens.userData, Screens, Bot, replies, Dispatcher, Log);
-        Screens.useRequests(Account, BotReporter);
+        Leaderboards = new LeaderboardRequests(rest, Backend, Screens, Loop.Routines, Log);
+        Screens.useRequests(Account, BotReporter, Leaderboards);
         // The content host is the backend; one found later gets its download when it is known (see start).
         Words = new WordListSource(platform.Settings, platform.Http, platform.Reachability, Loop.Routines, Log,
             platform.Backend.Address ?? BackendSettings.EMBEDDED_SERVER_URL, controller.setWordsList);
 
+        Input.NavigationPressed += Screens.navigationKeyPressed;
         Loop.Add(FramePhase.CONTROLLERS, Screens);
         // The countdown runs before the board ends a released trace, as in every frame of the game.
         Loop.Add(FramePhase.CONTROLLERS, timer);
@@ -93,6 +107,9 @@ public sealed class GameApp
     public FrameLoop Loop { get; }
 
     public PointerInput Input { get; }
+
+    /// <summary>The one animation scheduler, run in the animation phase of every frame.</summary>
+    public AnimationManager Animations { get; }
 
     public IDebugLog Log { get; }
 
@@ -111,6 +128,8 @@ public sealed class GameApp
     public AccountRequests Account { get; }
 
     public BotScoreReporter BotReporter { get; }
+
+    public LeaderboardRequests Leaderboards { get; }
 
     public WordListSource Words { get; }
 

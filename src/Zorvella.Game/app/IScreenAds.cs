@@ -9,6 +9,6 @@ public interface IScreenAds
 
     void showGameFinishedBanner(bool show);
 
-    /// <summary>Perhaps a full-screen advertisement after a result; <paramref name="retMethod"/> runs once it is over (at once when none shows).</summary>
-    void potentialAd(AdPlacementType type, AdReturn retMethod);
+    /// <summary>After a game result: maybe a full-screen advertisement, then <paramref name="continuation"/> (at once when none shows).</summary>
+    void potentialAd(AdPlacementType type, AdReturn continuation);
 }

@@ -16,15 +16,19 @@ public interface IScreenAnalytics : IBotAnalytics
 
     void postSceneAnalyze(MAIN_SCENES scene, double time);
 
+
     void customEvent(string name, IReadOnlyDictionary<string, string> data);
 
     void avatarChangeDir(int from, int to);
 
-    /// <summary>A timed activity (a match, the matching) began.</summary>
+    /// <summary>An activity began or ended (<paramref name="state"/>: completed rather than abandoned), on the screen clock.</summary>
     void eventStarted(AnalyticEvent type, double time);
 
-    /// <summary>The activity ended: normally (<paramref name="state"/> true) or left.</summary>
     void eventFinished(AnalyticEvent type, double time, bool state);
+
+    void singleGamePause(bool isPause);
+
+    void singleGameFinish(int score, int wordCount);
 
     /// <summary>A match ended by score, <paramref name="scoreGap"/> points apart.</summary>
     void multiGameFinished(int scoreGap);

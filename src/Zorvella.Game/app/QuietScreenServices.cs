@@ -40,6 +40,25 @@ public sealed class QuietScreenServices : IScreenAnalytics, IScreenAds, IScreenA
     {
     }
 
+    /// <summary>No advertisement: the player goes on at once.</summary>
+    public void potentialAd(AdPlacementType type, AdReturn continuation) => continuation();
+
+    public void eventStarted(AnalyticEvent type, double time)
+    {
+    }
+
+    public void eventFinished(AnalyticEvent type, double time, bool state)
+    {
+    }
+
+    public void singleGamePause(bool isPause)
+    {
+    }
+
+    public void singleGameFinish(int score, int wordCount)
+    {
+    }
+
     public void startMainMenuAnimation()
     {
     }
@@ -68,14 +87,6 @@ public sealed class QuietScreenServices : IScreenAnalytics, IScreenAds, IScreenA
     {
     }
 
-    public void eventStarted(AnalyticEvent type, double time)
-    {
-    }
-
-    public void eventFinished(AnalyticEvent type, double time, bool state)
-    {
-    }
-
     public void multiGameFinished(int scoreGap)
     {
     }
@@ -87,6 +98,4 @@ public sealed class QuietScreenServices : IScreenAnalytics, IScreenAds, IScreenA
     public void multiTimeout()
     {
     }
-
-    public void potentialAd(AdPlacementType type, AdReturn retMethod) => retMethod();
 }

@@ -28,4 +28,5 @@ public sealed record SceneContext(
     SceneServices services,
     SingleGameController singleController,
     GameTimer timer,
-    SinglePlaySession singleSession);
+    BoardAnimations singleEffects,
+    IPictureLibrary pictures);

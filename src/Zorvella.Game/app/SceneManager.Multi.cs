@@ -21,6 +21,7 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
     private NetworkOperator network = null!;
     private BotController bot = null!;
     private MultiGameController multiController = null!;
+    private BoardAnimations multiEffects = null!;
 
     // Each matching and each leaving of one counts up, so a delayed step of an earlier matching
     // (its 3-second lead-in, its return to the menu) finds its number gone and does nothing.
@@ -56,8 +57,9 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
     private MatchClock? multiClock;
 
     /// <summary>The match components, made after the screen controller since they report here.</summary>
-    public void useMatch(NetworkOperator network, BotController bot, MultiGameController board)
+    public void useMatch(NetworkOperator network, BotController bot, MultiGameController board, BoardAnimations effects)
     {
+        multiEffects = effects;
         this.network = network;
         this.bot = bot;
         multiController = board;
@@ -197,7 +199,7 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
         {
             if (myScore < score)
             {
-                multiGame.effects.scorePopup(score - myScore, multiController.selection.lastTouchedCellPos);
+                multiEffects.startScoreAnimation(score - myScore, multiController.selection.lastTouchedCellPos);
             }
 
             prev = myScore;
@@ -227,6 +229,11 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
                     matchBoardShown = true;
                     context.timer.opEnabled = true;
                     services.sound.swapBgMusic(BG_MUSIC_MODE.MULTI);
+                }
+
+                if (response.Reason is GameBoardReason.Negative or GameBoardReason.Timeout)
+                {
+                    multiEffects.startGameBoardTimeoutAnimation();
                 }
 
                 if (response.Reason == GameBoardReason.Timeout)
@@ -479,7 +486,7 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
         network.leaveGame();
     }
 
-    void IMultiGameScreen.startWordChangeAnimation(string word, bool isSingle) => multiGame.effects.wordChange(word);
+    void IMultiGameScreen.startWordChangeAnimation(string word, bool isSingle) => multiEffects.startWordChangeAnimation(word);
 
     string IBoardTexts.wordText() => getTextOfCurrentLanguage(TextKeys.wordText);
 
@@ -620,7 +627,7 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
 
     // The opponent's card comes in: the placeholder fades, the avatar and the labels grow.
     private void startMPMatchAnimation() =>
-        routines.Start(Tween.run(context.clock, 0, Screens.MultiWaitingScreen.REVEAL_SECONDS, Tween.easeOut, multiWaiting.revealOpponent));
+        routines.Start(FrameProgress.over(context.clock, Screens.MultiWaitingScreen.REVEAL_SECONDS, multiWaiting.revealOpponent));
 
     private void leaveFinishedMatch()
     {

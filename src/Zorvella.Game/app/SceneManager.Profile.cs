@@ -237,6 +237,9 @@ public sealed partial class SceneManager
         }
     }
 
+    /// <summary>The player's avatar and name on the main menu.</summary>
+    public void decorateMainMenu() => mainMenu.showPlayer(getAvatarOfCode(userData.AvatarCode, userData.UserName), userData.UserName ?? "");
+
     public void warningTextViewFirstLogin(float duration)
     {
         firstLogin.showWarningBlock();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zorvella.Engine.Frame;
+using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Routines;
 using Zorvella.Engine.Scene;
@@ -97,10 +98,11 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     private QuitApplyScreen quitApply = null!;
 
     /// <summary>The backend requests, made after the screen controller since their replies come here.</summary>
-    public void useRequests(AccountRequests account, BotScoreReporter botReporter)
+    public void useRequests(AccountRequests account, BotScoreReporter botReporter, LeaderboardRequests leaderboards)
     {
         this.account = account;
         this.botReporter = botReporter;
+        this.leaderboards = leaderboards;
     }
 
     /// <summary>Start-up, once: the profile, the texts, the screens, the first screen, the first requests.</summary>
@@ -169,19 +171,21 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         avatarSelect = new AvatarSelectScreen(find, this);
         noInternet = new NoInternetScreen(find, this);
         waiting = new WaitingScreen(find);
-        singleGame = new SingleGameScreen(find);
+        singleGame = new SingleGameScreen(find, this);
         pause = new PauseScreen(find, this);
-        timesUp = new TimesUpScreen(find);
-        gameFinished = new GameFinishedScreen(find);
+        timesUp = new TimesUpScreen(find, this);
+        gameFinished = new GameFinishedScreen(find, this);
         leaderboard = new LeaderboardScreen(find, this);
         multiWaiting = new MultiWaitingScreen(find, this);
-        multiGame = new MultiGameScreen(find, this, scene, context.clock, routines);
+        multiGame = new MultiGameScreen(find, this, context.clock, routines);
         multiWin = new MatchResultScreen(find, MultiWinDesign.names, this, isWin: true);
         multiLose = new MatchResultScreen(find, MultiLoseDesign.names, this, isWin: false);
         quitApply = new QuitApplyScreen(find, this);
         _ = new AnimsTestScreen(find);
         _ = new TutorialScreen(find);
 
+        recordTimeBarLimits();
+        rows = new LeaderboardRowBuilder(scene, LeaderboardRowTemplate.build(skeletonMaterial), this);
         firstLogin.hideWarning();
         mainMenu.logo.SetMaterialFloat(SHADER_GLOW_POSITION, 0f);
         leaderboard.shaderDummy.SetMaterialFloat(SHADER_GLOW_POSITION, 1f);
@@ -194,6 +198,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
 
         mainMenu.hideRankBadges();
         chooseFirstScene();
+        decorateMainMenu();
         services.analytics.preSceneAnalyze(currentScene, gameTimeTick);
         whenBackend(account.sendOnlineBotDataRequest);
         mainMenu.showVersion("Versiyon: " + GameSettings.GAME_VERSION_MAJOR.ToString(CultureInfo.InvariantCulture)
@@ -350,6 +355,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
                 setAutoUserName();
                 break;
             case MAIN_SCENES.MAIN_MENU:
+                decorateMainMenu();
                 setMyRanking();
                 isRematch = false;
                 services.swipe.activate(false);
@@ -493,8 +499,39 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         var caption = getTextOfCurrentLanguage(Present.Texts.TextKeys.btnLanguageText);
         firstLogin.showLanguageCaption(caption);
         settings.showLanguageCaption(caption);
-        settings.showSwitches(userData.MusicOn, userData.EffectsOn, getTextOfCurrentLanguage(Present.Texts.TextKeys.onText), getTextOfCurrentLanguage(Present.Texts.TextKeys.offText));
+        settings.showSwitches(userData.MusicOn, userData.EffectsOn, getTextOfCurrentLanguage(Present.Texts.TextKeys.offText));
     }
+
+    /// <summary>Esc presses the screen's back control and Enter its primary action, when that button shows.</summary>
+    public void navigationKeyPressed(NavigationKey key)
+    {
+        if (!SCREEN_KEYS.TryGetValue(currentScene, out var keys) || (key == NavigationKey.BACK ? keys.back : keys.confirm) is not { } name)
+        {
+            return;
+        }
+
+        if (mapScenes[currentScene].FindBelow(name) is { ActiveInHierarchy: true, Button: { Interactable: true } button })
+        {
+            button.Invoke();
+        }
+    }
+
+    /// <summary>Per screen, the button Esc presses (its back control) and the one Enter presses (its primary action).</summary>
+    private static readonly IReadOnlyDictionary<MAIN_SCENES, (string? back, string? confirm)> SCREEN_KEYS =
+        new Dictionary<MAIN_SCENES, (string?, string?)>
+        {
+            [MAIN_SCENES.FIRST_LOGIN] = (null, FirstLoginDesign.CONTINUE),
+            [MAIN_SCENES.SETTINGS] = (SettingsDesign.BACK, SettingsDesign.APPLY),
+            [MAIN_SCENES.AVATAR_SELECT] = (AvatarSelectDesign.BACK, AvatarSelectDesign.CONTINUE),
+            [MAIN_SCENES.NO_INTERNET] = (NoInternetDesign.CLOSE, NoInternetDesign.RETRY),
+            [MAIN_SCENES.LEADERBOARD] = (LeaderboardDesign.BACK, null),
+            [MAIN_SCENES.PAUSE] = (null, PauseDesign.CONTINUE),
+            [MAIN_SCENES.MULTI_WAITING] = (MultiWaitingDesign.BACK, null),
+            [MAIN_SCENES.MULTI_GAME] = (MultiGameDesign.BACK, null),
+            [MAIN_SCENES.QUIT_APPLY] = (QuitApplyDesign.CANCEL, QuitApplyDesign.CANCEL),
+            [MAIN_SCENES.MULTI_WIN] = (MultiWinDesign.BACK, MultiWinDesign.REMATCH),
+            [MAIN_SCENES.MULTI_LOSE] = (MultiLoseDesign.BACK, MultiLoseDesign.REMATCH),
+        };
 
     private static readonly IReadOnlyDictionary<MAIN_SCENES, (string panel, string background)> SCREEN_TABLE =
         new Dictionary<MAIN_SCENES, (string, string)>

@@ -31,29 +31,6 @@ public sealed class ScreenAnimationTargets
 
     public required IReadOnlyList<ViewObject> spinnerTails { get; init; }
 
-    public required ViewObject singleWord { get; init; }
-
-    public required ViewObject singleWordStunt { get; init; }
-
-    public required ViewObject multiWord { get; init; }
-
-    public required ViewObject multiWordStunt { get; init; }
-
-    public required ViewObject singleBoard { get; init; }
-
-    public required ViewObject multiBoard { get; init; }
-
-    public required ViewObject singlePoints { get; init; }
-
-    public required ViewObject multiPoints { get; init; }
-
-    public required ViewObject singlePopupRoot { get; init; }
-
-    public required ViewObject multiPopupRoot { get; init; }
-
-    /// <summary>The score pop-up copied for each change of score.</summary>
-    public required ViewObject popupTemplate { get; init; }
-
     public required ViewObject opponentPicture { get; init; }
 
     public required ViewObject opponentStunt { get; init; }

@@ -30,7 +30,19 @@ public sealed class ClusterLink : IDisposable
     public static ClusterLink Connect(RedisLocation location) =>
         new(ConnectionMultiplexer.Connect(location.Options()), new ClusterKeys(location.Prefix));
 
-    public bool IsConnected => redis.IsConnected;
+    /// <summary>Whether Redis answers a ping within a second.</summary>
+    public async Task<bool> AnswersAsync()
+    {
+        try
+        {
+            await redis.GetDatabase().PingAsync().WaitAsync(TimeSpan.FromSeconds(1));
+            return true;
+        }
+        catch (Exception e) when (e is RedisException or TimeoutException)
+        {
+            return false;
+        }
+    }
 
     public byte[] TicketKey() => RedisTicketKey.Get(redis, Keys);
 

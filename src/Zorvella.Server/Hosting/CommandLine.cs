@@ -24,7 +24,8 @@ public static class CommandLine
           --redis-password-file FILE the Redis password is the file's first line
           --redis-prefix PREFIX      what this deployment's Redis keys start with (default zorvella:)
           --public-url URL           the address players reach this game server at, as it
-                                     registers in Redis (default: the first --urls address)
+                                     registers in Redis, with a path when a proxy gives each
+                                     server one (default: the first --urls address)
           --role all|master|game     services of this process (default all)
           --game-servers URL[,URL]   game-server base addresses the master hands out
                                      (default: the master's own address); needed with --role master
@@ -134,9 +135,9 @@ public static class CommandLine
                     redisPrefix = value;
                     break;
                 case "--public-url":
-                    if (BaseAddress(value) is not { } publicUrl)
+                    if (PublicAddress(value) is not { } publicUrl)
                     {
-                        return (null, $"--public-url: '{value}' is not a base address such as https://games-1.example", false);
+                        return (null, $"--public-url: '{value}' is not an address such as https://games-1.example or https://play.example/g1", false);
                     }
                     options = options with { PublicUrl = publicUrl };
                     break;
@@ -222,6 +223,21 @@ public static class CommandLine
     }
 
     private const string SQLITE_PREFIX = "sqlite:";
+
+    /// <summary>
+    /// An http(s) address with an optional path, without query or a slash at the end: a game server
+    /// behind a proxy that shares one public address between servers is reached under a path of its own.
+    /// </summary>
+    public static string? PublicAddress(string text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri)
+            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            || uri.Query.Length > 0 || uri.Fragment.Length > 0 || uri.UserInfo.Length > 0)
+        {
+            return null;
+        }
+        return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
+    }
 
     /// <summary>Scheme, host and port of an http(s) address without path, or null.</summary>
     public static string? BaseAddress(string text)

@@ -78,6 +78,18 @@ public class ScriptRunnerTests
 
         public string? labelText(string name) => Labels.TryGetValue(name, out var t) ? t : null;
 
+        public void type(string text) => Events.Add("type " + text);
+
+        public void key(ScriptKey key) => Events.Add("key " + key);
+
+        /// <summary>Objects that show from this frame on, as a screen that opens after a reply.</summary>
+        public readonly Dictionary<string, int> ShownFromFrame = new();
+
+        public bool isShown(string name) =>
+            ShownFromFrame.TryGetValue(name, out var from) && Events.Count(e => e.StartsWith("frame", StringComparison.Ordinal)) >= from;
+
+        public void setFocus(bool focused) => Events.Add(focused ? "focus back" : "focus lost");
+
         public bool click(string name)
         {
             Events.Add("click " + name);
@@ -202,32 +214,58 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void PlayMatchTracesEachBoardUntilTheMatchIsOver()
+    public void TapTypeKeyAndFocusStepsDriveTheGameEachFollowedByAFrame()
     {
-        var host = new FakeHost { MatchBoards = 3 };
+        var host = new FakeHost();
 
-        var result = Run(host, "play-match 200");
+        var result = Run(host, "tap 12\ntype Şule Ada\nkey enter\nkey esc\nfocus lost\nfocus back");
 
         Assert.True(result.Passed);
-        Assert.Equal(3, host.MatchTraces);
-        Assert.Equal(3, host.Events.Count(e => e == "up"));
+        Assert.Equal(
+            ["move 100,100", "down 100,100", "frame", "up", "frame", "type Şule Ada", "frame", "key ENTER", "frame", "key ESCAPE", "frame",
+                "focus lost", "frame", "focus back", "frame"],
+            host.Events);
     }
 
     [Fact]
-    public void PlayMatchAndAwaitShownFailAfterTheirWallClockSeconds()
+    public void AwaitShownRunsFramesUntilTheObjectShowsAndFailsNamingItAfterItsSeconds()
     {
+        var host = new FakeHost();
+        host.ShownFromFrame["panelMainMenu"] = 3;
+
+        Assert.True(Run(host, "await-shown 5 panelMainMenu").Passed);
+        Assert.Equal(3, host.Events.Count);
+
+        var failed = Run(new FakeHost(), "await-shown 1 panelNowhere");
+        Assert.False(failed.Passed);
+        Assert.Contains("'panelNowhere' did not show within 1 s", failed.Failure);
+    }
+
+    [Theory]
+    [InlineData("tap", "wants a view object name")]
+    [InlineData("key shift", "unknown key 'shift'")]
+    [InlineData("focus maybe", "focus is 'lost' or 'back'")]
+    [InlineData("await-text 5", "needs a number of seconds and a view object name")]
+    [InlineData("type", "type needs a text")]
+    public void BadNewStepsAreRefusedWithTheirLine(string line, string message)
+    {
+        var e = Assert.Throws<ScriptFormatException>(() => ScriptParser.parse(line));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void PlayMatchTracesEachBoardUntilTheMatchIsOverAndFailsWhenItNeverEnds()
+    {
+        var host = new FakeHost { MatchBoards = 3 };
         var endless = new FakeHost { MatchNeverEnds = true };
-        var missing = new FakeHost();
 
-        var match = Run(endless, "play-match 2");
-        var shown = Run(missing, "await-shown 2 panelGameMulti");
+        var played = Run(host, "play-match 200");
+        var stuck = Run(endless, "play-match 2");
 
-        Assert.False(match.Passed);
-        Assert.Contains("did not end within 2 s", match.Failure, StringComparison.Ordinal);
-        Assert.False(shown.Passed);
-        Assert.Contains("'panelGameMulti' did not show within 2 s", shown.Failure, StringComparison.Ordinal);
-
-        missing.Objects["panelGameMulti"] = new Vector2(540, 960);
-        Assert.True(Run(missing, "await-shown 2 panelGameMulti").Passed);
+        Assert.True(played.Passed);
+        Assert.Equal(3, host.MatchTraces);
+        Assert.Equal(3, host.Events.Count(e => e == "up"));
+        Assert.False(stuck.Passed);
+        Assert.Contains("did not end within 2 s", stuck.Failure, StringComparison.Ordinal);
     }
 }

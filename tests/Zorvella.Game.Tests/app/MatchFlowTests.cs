@@ -477,4 +477,45 @@ public class MatchFlowTests
         m.F.Tap(MultiGameDesign.CHEAT);
         Assert.Equal(attempts, m.Game.Bot.playerCorrectCount);
     }
+
+    [Theory]
+    [InlineData(MAIN_SCENES.MULTI_WAITING, "esc", MAIN_SCENES.MAIN_MENU)]
+    [InlineData(MAIN_SCENES.MULTI_GAME, "esc", MAIN_SCENES.QUIT_APPLY)]
+    [InlineData(MAIN_SCENES.QUIT_APPLY, "esc", MAIN_SCENES.MULTI_GAME)]
+    [InlineData(MAIN_SCENES.QUIT_APPLY, "enter", MAIN_SCENES.MULTI_GAME)]
+    [InlineData(MAIN_SCENES.MULTI_WIN, "enter", MAIN_SCENES.MULTI_WAITING)]
+    [InlineData(MAIN_SCENES.MULTI_WIN, "esc", MAIN_SCENES.MAIN_MENU)]
+    public void TheKeysPressTheBackControlAndThePrimaryAction(MAIN_SCENES on, string key, MAIN_SCENES expected)
+    {
+        var m = new MatchFlowFixture();
+        if (on == MAIN_SCENES.MULTI_WAITING)
+        {
+            m.ToMatching();
+        }
+        else
+        {
+            m.ToMatch();
+        }
+
+        if (on == MAIN_SCENES.QUIT_APPLY)
+        {
+            m.F.Tap(MultiGameDesign.BACK);
+        }
+        else if (on == MAIN_SCENES.MULTI_WIN)
+        {
+            m.GameOver(ME);
+        }
+
+        if (key == "esc")
+        {
+            m.Game.Input.Escape();
+        }
+        else
+        {
+            m.Game.Input.Enter();
+        }
+
+        m.F.Frames(1);
+        Assert.Equal(expected, m.Scene);
+    }
 }

@@ -1,5 +1,4 @@
 using Zorvella.Game.App;
-
 using Zorvella.Game.Services;
 
 namespace Zorvella.Game.Tests.App;
@@ -38,6 +37,23 @@ internal sealed class RecordingAnalytics : IScreenAnalytics, IScreenAds, IScreen
     {
     }
 
+    /// <summary>Advertisements asked for after a result; the player goes on at once.</summary>
+    public List<AdPlacementType> Ads { get; } = new();
+
+    public void potentialAd(AdPlacementType type, AdReturn continuation)
+    {
+        Ads.Add(type);
+        continuation();
+    }
+
+    public void eventStarted(AnalyticEvent type, double time) => Events.Add($"started {type}");
+
+    public void eventFinished(AnalyticEvent type, double time, bool state) => Events.Add($"finished {type} {state}");
+
+    public void singleGamePause(bool isPause) => Events.Add($"pause {isPause}");
+
+    public void singleGameFinish(int score, int wordCount) => Events.Add($"single finish {score} {wordCount}");
+
     public void startMainMenuAnimation()
     {
     }
@@ -59,19 +75,9 @@ internal sealed class RecordingAnalytics : IScreenAnalytics, IScreenAds, IScreen
     public void customEvent(string name, Dictionary<string, object> parameters) =>
         Events.Add(name + ":" + string.Join(",", parameters.Select(kv => kv.Key + "=" + kv.Value)));
 
-    public void eventStarted(AnalyticEvent type, double time) => Events.Add("started " + type);
-
-    public void eventFinished(AnalyticEvent type, double time, bool state) => Events.Add("finished " + type + " " + state);
-
     public void multiGameFinished(int scoreGap) => Events.Add("gap " + scoreGap);
 
     public void multiAttempt(bool correct) => Events.Add("attempt " + correct);
 
     public void multiTimeout() => Events.Add("timeout");
-
-    public void potentialAd(AdPlacementType type, AdReturn retMethod)
-    {
-        Events.Add("ad " + type);
-        retMethod();
-    }
 }

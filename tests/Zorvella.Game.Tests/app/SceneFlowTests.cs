@@ -1,3 +1,4 @@
+using Zorvella.Engine.Input;
 using Zorvella.Engine.Platform;
 using Zorvella.Game.App;
 using Zorvella.Game.design;
@@ -278,4 +279,63 @@ public class SceneFlowTests
         MAIN_SCENES.NO_INTERNET => NoInternetDesign.PANEL,
         _ => SingleGameDesign.PANEL,
     };
+
+    [Theory]
+    [InlineData(MAIN_SCENES.SETTINGS, NavigationKey.BACK, MAIN_SCENES.MAIN_MENU)]
+    [InlineData(MAIN_SCENES.SETTINGS, NavigationKey.CONFIRM, MAIN_SCENES.MAIN_MENU)]
+    [InlineData(MAIN_SCENES.NO_INTERNET, NavigationKey.BACK, MAIN_SCENES.LEADERBOARD)]
+    [InlineData(MAIN_SCENES.LEADERBOARD, NavigationKey.BACK, MAIN_SCENES.MAIN_MENU)]
+    [InlineData(MAIN_SCENES.LEADERBOARD, NavigationKey.CONFIRM, MAIN_SCENES.LEADERBOARD)]
+    [InlineData(MAIN_SCENES.MAIN_MENU, NavigationKey.BACK, MAIN_SCENES.MAIN_MENU)]
+    public void EscPressesTheScreensBackControlAndEnterItsPrimaryAction(MAIN_SCENES screen, NavigationKey key, MAIN_SCENES after)
+    {
+        var f = Registered();
+        f.Screens.returnScene = MAIN_SCENES.LEADERBOARD;
+        if (screen == MAIN_SCENES.SETTINGS)
+        {
+            f.Screens.settingsMMPressed();
+        }
+        else
+        {
+            f.Screens.changeSceneTo(screen);
+        }
+
+        if (key == NavigationKey.BACK)
+        {
+            f.Game.Input.Escape();
+        }
+        else
+        {
+            f.Game.Input.Enter();
+        }
+
+        f.Frames(1);
+        Assert.Equal(after, f.Screens.currentScene);
+    }
+
+    [Fact]
+    public void EscDoesNothingOnTheAvatarScreenOfAFirstStartWhoseBackIsHidden()
+    {
+        var f = new GameFixture();
+        f.Screens.changeSceneTo(MAIN_SCENES.AVATAR_SELECT);
+        f.Screens.decorateAvatarSelectionScene(false);
+
+        f.Game.Input.Escape();
+        f.Frames(1);
+
+        Assert.Equal(MAIN_SCENES.AVATAR_SELECT, f.Screens.currentScene);
+    }
+
+    [Fact]
+    public void TypingANameAndEnterOnSignUpRegistersIt()
+    {
+        var f = new GameFixture();
+        f.Game.Input.FocusSoleInput = true;
+
+        f.Game.Input.Type("Şule");
+        f.Game.Input.Enter();
+        f.Frames(1);
+
+        Assert.Contains("\"username\":\"\u015Eule\"", f.LastBody(RestPaths.REGISTER_URL));
+    }
 }

@@ -74,7 +74,7 @@ public sealed class CommandLineTests
     [InlineData("--redis", "cache.example:6379,password=visible")]
     [InlineData("--redis", "cache.example:6379", "--game-servers", "http://10.0.0.2:5081")]
     [InlineData("--redis-password-file", "/etc/hostname")]
-    [InlineData("--public-url", "http://host/path")]
+    [InlineData("--public-url", "http://host/path?query")]
     public void BadStoresAreUsageErrorsThatNeverEchoAPassword(params string[] args)
     {
         var (options, error, _) = CommandLine.Parse(args, _ => null);
@@ -90,10 +90,10 @@ public sealed class CommandLineTests
         var environment = new Dictionary<string, string> { [ServerEnvironment.REDIS_PASSWORD] = "r3dis-secret" };
 
         var (options, error, _) = CommandLine.Parse(
-            ["--role", "master", "--redis", "cache.example:6380", "--redis-prefix", "one:", "--public-url", "https://games-1.example"], name => environment.GetValueOrDefault(name));
+            ["--role", "master", "--redis", "cache.example:6380", "--redis-prefix", "one:", "--public-url", "https://play.example/g1/"], name => environment.GetValueOrDefault(name));
 
         Assert.Null(error);
-        Assert.Equal(("r3dis-secret", "one:", "https://games-1.example"), (options!.Redis!.Options().Password, options.Redis.Prefix, options.PublicUrl));
+        Assert.Equal(("r3dis-secret", "one:", "https://play.example/g1"), (options!.Redis!.Options().Password, options.Redis.Prefix, options.PublicUrl));
         Assert.DoesNotContain("r3dis-secret", options.ToString(), StringComparison.Ordinal);
     }
 

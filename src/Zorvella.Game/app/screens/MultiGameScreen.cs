@@ -25,7 +25,7 @@ public sealed class MultiGameScreen
     private readonly IFrameClock clock;
     private readonly IRoutineRunner routines;
 
-    public MultiGameScreen(ScreenLookup find, SceneManager manager, Scene scene, IFrameClock clock, IRoutineRunner routines)
+    public MultiGameScreen(ScreenLookup find, SceneManager manager, IFrameClock clock, IRoutineRunner routines)
     {
         this.clock = clock;
         this.routines = routines;
@@ -41,21 +41,9 @@ public sealed class MultiGameScreen
         fillOpp = find.obj(Panel, MultiGameDesign.SCORE_OPP_IN);
         glowMine = find.obj(Panel, MultiGameDesign.SCORE_MINE_GLOW);
         glowOpp = find.obj(Panel, MultiGameDesign.SCORE_OPP_GLOW);
-        effects = new BoardEffects(
-            scene,
-            clock,
-            routines,
-            find.obj(Panel, MultiGameDesign.TARGET_WORD),
-            find.obj(Panel, MultiGameDesign.TARGET_WORD_STUNT),
-            find.obj(Panel, MultiGameDesign.GRID),
-            find.obj(Panel, MultiGameDesign.POINTS_PANEL),
-            find.obj(Panel, MultiGameDesign.SCORE_POPUP_ROOT));
     }
 
     public ViewObject Panel { get; }
-
-    /// <summary>The word change and score pop-ups, shared with the single-player board.</summary>
-    public BoardEffects effects { get; }
 
     public string word => targetWord.Text;
 
@@ -88,7 +76,7 @@ public sealed class MultiGameScreen
     public void moveScoreBar(bool mine, float from, float to)
     {
         var fill = mine ? fillMine : fillOpp;
-        routines.Start(Tween.run(clock, 0, GameSettings.SCORE_BAR_ANIMATION_TIME, Tween.easeOut, t => MultiGameDesign.setFill(fill, from + (to - from) * t)));
+        routines.Start(FrameProgress.over(clock, GameSettings.SCORE_BAR_ANIMATION_TIME, t => MultiGameDesign.setFill(fill, from + (to - from) * t)));
     }
 
     /// <summary>The leader's card glows; on a tie both do.</summary>

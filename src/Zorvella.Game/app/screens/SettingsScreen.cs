@@ -1,4 +1,5 @@
 using Zorvella.Engine.Scene;
+using Zorvella.Game.design;
 using Zorvella.Game.design.screens;
 
 namespace Zorvella.Game.App.Screens;
@@ -9,6 +10,8 @@ public sealed class SettingsScreen
     private readonly ImageComponent avatar;
     private readonly TextInput username;
     private readonly ViewObject warning;
+    private readonly ImageComponent musicSwitch;
+    private readonly ImageComponent effectsSwitch;
     private readonly TextLabel musicState;
     private readonly TextLabel effectsState;
     private readonly TextLabel languageCaption;
@@ -27,6 +30,8 @@ public sealed class SettingsScreen
         username = find.input(Panel, SettingsDesign.USERNAME);
         warning = find.obj(Panel, SettingsDesign.WARNING);
         _ = find.label(Panel, SettingsDesign.WARNING);
+        musicSwitch = find.image(Panel, SettingsDesign.MUSIC);
+        effectsSwitch = find.image(Panel, SettingsDesign.EFFECTS);
         musicState = find.label(Panel, SettingsDesign.MUSIC + SettingsDesign.STATE_SUFFIX);
         effectsState = find.label(Panel, SettingsDesign.EFFECTS + SettingsDesign.STATE_SUFFIX);
         languageCaption = find.label(Panel, SettingsDesign.LANGUAGE + "Text");
@@ -43,10 +48,17 @@ public sealed class SettingsScreen
         username.Text = name;
     }
 
-    public void showSwitches(bool musicOn, bool effectsOn, string onText, string offText)
+    /// <summary>Each switch shows its state; the one that is off says so under it.</summary>
+    public void showSwitches(bool musicOn, bool effectsOn, string offText)
     {
-        musicState.Text = musicOn ? onText : offText;
-        effectsState.Text = effectsOn ? onText : offText;
+        showSwitch(musicSwitch, musicState, musicOn, offText);
+        showSwitch(effectsSwitch, effectsState, effectsOn, offText);
+    }
+
+    private static void showSwitch(ImageComponent picture, TextLabel caption, bool on, string offText)
+    {
+        picture.Picture = on ? DesignPictures.SWITCH_ON : DesignPictures.SWITCH_OFF;
+        caption.Text = on ? "" : offText;
     }
 
     public void showWarning(string text) => warning.Label!.Text = text;

@@ -1,0 +1,38 @@
+using Zorvella.Server.Hosting;
+using Zorvella.Server.Tests.Testing;
+
+namespace Zorvella.Server.Tests.Hosting;
+
+public sealed class HealthTests
+{
+    private static async Task<(int Status, string Body)> Health(string address)
+    {
+        using var http = new HttpClient { BaseAddress = new Uri(address) };
+        using var reply = await http.GetAsync(HealthEndpoint.PATH);
+        return ((int)reply.StatusCode, await reply.Content.ReadAsStringAsync());
+    }
+
+    [Fact]
+    public async Task AProcessOnItsOwnReportsItsRoleAndStore()
+    {
+        await using var backend = await TestBackend.StartAsync();
+
+        Assert.Equal((200, """{"role":"all","store":"up"}"""), await Health(backend.Host.BaseAddress));
+    }
+
+    [RedisFact]
+    public async Task EachRoleOfADeploymentReportsRedisTooAndIsDownWhenItsStoreStopsAnswering()
+    {
+        using var database = new TestStore(StoreKind.POSTGRES);
+        var shared = database.Options() with { Redis = TestServers.RedisDeployment() };
+        await using var game = await BackendHost.StartAsync(shared with { Role = ServerRole.GAME });
+        await using var master = await BackendHost.StartAsync(shared with { Role = ServerRole.MASTER });
+
+        Assert.Equal((200, """{"role":"game","store":"up","redis":"up"}"""), await Health(game.BaseAddress));
+        Assert.Equal((200, """{"role":"master","store":"up","redis":"up"}"""), await Health(master.BaseAddress));
+
+        database.Postgres!.Run($"DROP SCHEMA {database.Postgres.Name} CASCADE; CREATE SCHEMA {database.Postgres.Name}");
+
+        Assert.Equal((503, """{"role":"master","store":"down","redis":"up"}"""), await Health(master.BaseAddress));
+    }
+}
