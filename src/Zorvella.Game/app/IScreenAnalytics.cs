@@ -38,4 +38,7 @@ public interface IScreenAnalytics : IBotAnalytics
 
     /// <summary>A match board ran out of time.</summary>
     void multiTimeout();
+
+    /// <summary>A leaderboard was shown: which side, and the list's display name.</summary>
+    void leaderBoardView(bool isSingle, string type);
 }

@@ -1,3 +1,5 @@
+using Zorvella.Engine.Routines;
+using Zorvella.Engine.Scene;
 using Zorvella.Game.Services;
 
 namespace Zorvella.Game.App;
@@ -76,6 +78,23 @@ public sealed class QuietScreenServices : IScreenAnalytics, IScreenAds, IScreenA
     }
 
     public void startInfiniteAnimations()
+    {
+    }
+
+    public void startMPMatchAnimation()
+    {
+    }
+
+    public void startLeaderboardSwapAnimation(float time, float leftX, float leftY, float rightX, float rightY)
+    {
+    }
+
+    public IEnumerator<Wait?> startScoreBarAnimation(ViewObject goBar, (float, float) tupLimitIn, float first, float last, float sec)
+    {
+        yield break;
+    }
+
+    public void leaderBoardView(bool isSingle, string type)
     {
     }
 

@@ -52,7 +52,7 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
 
     /// <summary>The countdown's display while a match (or the quit confirmation over it) shows, else null.</summary>
     public IGameTimerScreen? matchClock =>
-        currentScene is MAIN_SCENES.MULTI_GAME or MAIN_SCENES.QUIT_APPLY ? multiClock ??= new MatchClock(multiGame, services.sound) : null;
+        currentScene is MAIN_SCENES.MULTI_GAME or MAIN_SCENES.QUIT_APPLY ? multiClock ??= new MatchClock(multiGame, sound) : null;
 
     private MatchClock? multiClock;
 
@@ -183,7 +183,7 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
         }
         else
         {
-            startMPMatchAnimation();
+            services.animations.startMPMatchAnimation();
             services.analytics.eventFinished(AnalyticEvent.MULTI_WAITING, gameTimeTick, true);
         }
 
@@ -228,7 +228,7 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
                     // The match started before its first board: the clock and music start with it.
                     matchBoardShown = true;
                     context.timer.opEnabled = true;
-                    services.sound.swapBgMusic(BG_MUSIC_MODE.MULTI);
+                    sound.swapBgMusic(BG_MUSIC_MODE.MULTI);
                 }
 
                 if (response.Reason is GameBoardReason.Negative or GameBoardReason.Timeout)
@@ -270,7 +270,7 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
     {
         context.timer.opEnabled = false;
         multiController.gameFinished(true);
-        services.sound.swapBgMusic(BG_MUSIC_MODE.NO_MUSIC);
+        sound.swapBgMusic(BG_MUSIC_MODE.NO_MUSIC);
         if (currentScene is not (MAIN_SCENES.MULTI_GAME or MAIN_SCENES.QUIT_APPLY))
         {
             return;
@@ -281,7 +281,7 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
         if (rsp.Type == GameOverType.OpponentLeft)
         {
             changeSceneTo(MAIN_SCENES.MULTI_WIN);
-            services.sound.playSound(Sounds.WON);
+            sound.playSound(Sounds.WON);
             decorateWonScene(score, opponent, true);
             services.analytics.eventFinished(AnalyticEvent.MULTI_GAME, gameTimeTick, false);
             return;
@@ -295,13 +295,13 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
         if (rsp.WinnerUsername == userData.UserName)
         {
             changeSceneTo(MAIN_SCENES.MULTI_WIN);
-            services.sound.playSound(Sounds.WON);
+            sound.playSound(Sounds.WON);
             decorateWonScene(score, opponent, false);
         }
         else
         {
             changeSceneTo(MAIN_SCENES.MULTI_LOSE);
-            services.sound.playSound(Sounds.LOST);
+            sound.playSound(Sounds.LOST);
             decorateLostScene(score, opponent);
         }
 
@@ -534,7 +534,7 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
     private void opponentAccepted(string username)
     {
         roomOpen = true;
-        services.sound.playSound(Sounds.MATCH);
+        sound.playSound(Sounds.MATCH);
         routines.Start(multiPlayerMatchedDelayed(username));
     }
 
@@ -568,7 +568,7 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
             multiController.initForBoardResponse(lastResponse);
             matchBoardShown = true;
             context.timer.opEnabled = true;
-            services.sound.swapBgMusic(BG_MUSIC_MODE.MULTI);
+            sound.swapBgMusic(BG_MUSIC_MODE.MULTI);
         }
 
         setTimeLabelBgDefaultMulti();
@@ -624,10 +624,6 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
             changeSceneTo(MAIN_SCENES.MAIN_MENU);
         }
     }
-
-    // The opponent's card comes in: the placeholder fades, the avatar and the labels grow.
-    private void startMPMatchAnimation() =>
-        routines.Start(FrameProgress.over(context.clock, Screens.MultiWaitingScreen.REVEAL_SECONDS, multiWaiting.revealOpponent));
 
     private void leaveFinishedMatch()
     {

@@ -54,7 +54,7 @@ public sealed partial class SceneManager
             userData.SingleHighestScore = store.GetInt(GameSettings.KEY_HIGHEST_SCORE);
         }
 
-        services.sound.setInitialSoundStates(userData.EffectsOn, userData.MusicOn);
+        sound.setInitialSoundStates(userData.EffectsOn, userData.MusicOn);
     }
 
     public void setAutoUserName(RandomUsernameResponse data)
@@ -125,7 +125,7 @@ public sealed partial class SceneManager
         else if (returnScene == MAIN_SCENES.MAIN_MENU)
         {
             changeSceneTo(MAIN_SCENES.MAIN_MENU);
-            services.sound.initSounds();
+            sound.initSounds();
             services.analytics.onLogin = false;
             services.analytics.onAvatar = false;
         }
@@ -277,7 +277,7 @@ public sealed partial class SceneManager
     /// <summary>The music switch, of the settings or (<paramref name="inGame"/>) of the pause screen.</summary>
     public void toggleBgSound(bool inGame)
     {
-        var on = services.sound.toggleBgSound(inGame);
+        var on = sound.toggleBgSound(inGame);
         userData.MusicOn = on;
         store.SetInt(GameSettings.KEY_MUSIC_ON, on ? 1 : 0);
         services.analytics.customEvent(inGame ? (on ? "Single_Player_Sound_On" : "Single_Player_Sound_Off") : (on ? "Settings_Music_On" : "Settings_Music_Off"));
@@ -286,7 +286,7 @@ public sealed partial class SceneManager
 
     public void toggleEffectSounds()
     {
-        var on = services.sound.toggleEffectSounds();
+        var on = sound.toggleEffectSounds();
         userData.EffectsOn = on;
         store.SetInt(GameSettings.KEY_EFFECTS_ON, on ? 1 : 0);
         services.analytics.customEvent(on ? "Settings_Effect_On" : "Settings_Effect_Off");

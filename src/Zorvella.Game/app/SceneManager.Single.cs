@@ -26,9 +26,6 @@ public sealed partial class SceneManager : ISingleGameScreen, IGameTimerScreen, 
     public const string EXTRA_TIME_EVENT = "Single_Player_Extra_Time_Use_Result";
     public const string EXTRA_TIME_STATE = "state";
 
-    // The countdown sound of each critical signal: PLOP5 at 6 seconds left down to PLOP1 at 2.
-    private static readonly Sounds[] plops = [Sounds.PLOP1, Sounds.PLOP2, Sounds.PLOP3, Sounds.PLOP4, Sounds.PLOP5];
-
     // Games started so far, and the one whose score upload is pending (0 for none): a reply that comes
     // after its game was left never pulls the player out of a later one.
     private long singleGameNumber;
@@ -55,7 +52,7 @@ public sealed partial class SceneManager : ISingleGameScreen, IGameTimerScreen, 
         singleGame.clearTargetWord();
         context.singleController.wordGenerateStart();
         context.timer.opEnabled = true;
-        services.sound.swapBgMusic(BG_MUSIC_MODE.SINGLE);
+        sound.swapBgMusic(BG_MUSIC_MODE.SINGLE);
         setTimeLabelBgDefaultSingle();
         updateTimerPanel(context.timer.timeLeft, context.timer.maxTime);
         services.analytics.eventStarted(AnalyticEvent.SINGLE_GAME, gameTimeTick);
@@ -86,7 +83,8 @@ public sealed partial class SceneManager : ISingleGameScreen, IGameTimerScreen, 
             context.singleEffects.startClockBeat(singleGame.clockBadge);
         }
 
-        services.sound.playSound(plops[left]);
+        // The countdown's ticks rise as the time runs out: PLOP5 at 6 seconds left down to PLOP1 at 2.
+        sound.playSound(sound.plops[left]);
     }
 
     public void setTimeLabelBgDefaultSingle() => singleGame.showCritical(false);
@@ -193,7 +191,7 @@ public sealed partial class SceneManager : ISingleGameScreen, IGameTimerScreen, 
     public void setSceneAsHighScore(bool isHighest)
     {
         gameFinished.showHeader(isHighest, language.currentLang == LANGUAGE.EN);
-        services.sound.playSound(isHighest ? Sounds.FINISH_HIGHSCORE : Sounds.FINISH_REGULAR);
+        sound.playSound(isHighest ? Sounds.FINISH_HIGHSCORE : Sounds.FINISH_REGULAR);
     }
 
     /// <summary>

@@ -139,8 +139,6 @@ public class MatchFlowTests
         Assert.Equal("5. rank", m.F.Scene.Get(MultiWaitingDesign.RIGHT_RANK).Label!.Text);
         Assert.Equal("5. level", m.F.Scene.Get(MultiWaitingDesign.RIGHT_LEVEL).Label!.Text);
         Assert.Equal(DesignPictures.avatar(2), m.F.Scene.Get(MultiWaitingDesign.RIGHT_AVATAR).Image!.Picture);
-        m.F.Wait(1.2);
-        Assert.Equal(1f, m.F.Scene.Get(MultiWaitingDesign.RIGHT_NAME).LocalScale.X);
     }
 
     [Fact]

@@ -97,7 +97,7 @@ public class ProfileTests
         Assert.Equal(MAIN_SCENES.MAIN_MENU, f.Screens.currentScene);
         Assert.Contains("\"avatarIndex\":3", f.LastBody(RestPaths.PROFILE_UPDATE_URL));
         Assert.Equal("secret-1", f.Platform.Http.Sent.Last().Headers!.Single(h => h.Key == RestTransport.AUTHORIZATION_HEADER).Value);
-        Assert.Equal(BG_MUSIC_MENU, f.Sound.Mode);
+        Assert.Equal(BG_MUSIC_MENU, f.Sound.currentBgMode);
         Assert.False(f.Analytics.onLogin || f.Analytics.onAvatar);
 
         // The choice holds once the backend confirms it.

@@ -37,22 +37,6 @@ public sealed class MatchResultScreen
 
     public ViewObject Panel { get; }
 
-    public string scoreLine => score.Text;
-
-    public string opponentLine => opponentScore.Text;
-
-    public string timerText => timer.Text;
-
-    public bool timerShown => timerPanel.Active;
-
-    public bool rematchShown => rematch.Active;
-
-    public bool rematchEnabled => rematchButton.Interactable;
-
-    public string rematchText => rematchLabel.Text;
-
-    public bool opponentLeftShown => opponentLeft?.Active == true;
-
     /// <summary>The won screen's line saying the opponent left.</summary>
     public void showOpponentLeft(bool show)
     {

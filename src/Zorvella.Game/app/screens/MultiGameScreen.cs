@@ -45,18 +45,7 @@ public sealed class MultiGameScreen
 
     public ViewObject Panel { get; }
 
-    public string word => targetWord.Text;
-
-    public string timeText => timeLabel.Text;
-
-    public string timePicture => timePanel.Picture ?? "";
-
-    public string scoreText(bool mine) => (mine ? pointsMine : pointsOpp).Text;
-
-    public bool glowShown(bool mine) => (mine ? glowMine : glowOpp).Active;
-
     /// <summary>The share of its track a score bar's fill covers.</summary>
-    public float fillFraction(bool mine) => (mine ? fillMine : fillOpp).Size.X / MultiGameDesign.SCORE_BAR_WIDTH;
 
     public void clearTargetWord() => targetWord.Text = "";
 

@@ -7,9 +7,6 @@ namespace Zorvella.Game.App.Screens;
 /// <summary>The matching screen: both players' cards, the back button and the opponent's speech cloud.</summary>
 public sealed class MultiWaitingScreen
 {
-    /// <summary>Seconds the opponent's card takes to come in once matched.</summary>
-    public const float REVEAL_SECONDS = 0.5f;
-
     private static readonly Vector3 folded = new(0f, 0f, 1f);
 
     private readonly ViewObject back;
@@ -52,22 +49,7 @@ public sealed class MultiWaitingScreen
 
     public ViewObject Panel { get; }
 
-    public bool backShown => back.Active;
-
-    public bool cloudShown => cloud.Active;
-
-    public string cloudLine => cloudText.Text;
-
-    public string opponentName => rightName.Text;
-
-    public string opponentRank => rightRank.Text;
-
-    public string opponentLevel => rightLevel.Text;
-
-    public string playerLevel => leftLevel.Text;
-
     /// <summary>Whether the opponent's card shows a matched player (its labels unfolded, its avatar visible).</summary>
-    public bool opponentShown => rightAvatar.Color.A > 0f && rightLabels[0].LocalScale.X > 0f;
 
     public void showBack(bool show) => back.Active = show;
 
@@ -104,17 +86,6 @@ public sealed class MultiWaitingScreen
     {
         rightRank.Text = rank;
         rightLevel.Text = level;
-    }
-
-    /// <summary>One step of the opponent's card coming in, <paramref name="t"/> from 0 (folded) to 1 (shown).</summary>
-    public void revealOpponent(float t)
-    {
-        rightAvatar.Color = Rgba.WHITE.WithAlpha(t);
-        rightStunt.Color = Rgba.WHITE.WithAlpha(1f - t);
-        foreach (var label in rightLabels)
-        {
-            label.LocalScale = new Vector3(t, t, 1f);
-        }
     }
 
     public void showCloud(bool show, string text = "")

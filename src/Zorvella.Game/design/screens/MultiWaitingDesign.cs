@@ -48,9 +48,13 @@ public static class MultiWaitingDesign
 
         label(screen, TITLE_1, "WAITING FOR", 64f, DesignPalette.COCOA, 860f, 90f, 0f, 690f);
         label(screen, TITLE_2, "OPPONENT", 88f, DesignPalette.TERRACOTTA, 700f, 110f, 0f, 590f);
+
+        // The sand watch rocks while the player waits (an endless decoration).
+        picture(screen, WaitingDesign.SAND_WATCH, DesignPictures.HOURGLASS, 110f, 110f, 400f, 640f);
         for (var i = 0; i < 3; i++)
         {
-            block(screen, i switch { 0 => DOT_1, 1 => DOT_2, _ => DOT_3 }, DesignPalette.TERRACOTTA, 26f, 26f, -50f + i * 50f, 510f, radius: 13f);
+            var dot = block(screen, i switch { 0 => DOT_1, 1 => DOT_2, _ => DOT_3 }, DesignPalette.TERRACOTTA, 26f, 26f, -50f + i * 50f, 510f, radius: 13f);
+            dot.Group = new GroupOpacity { BlocksRaycasts = false };
         }
 
         var left = player(screen, LEFT_PLAYER, -250f);
