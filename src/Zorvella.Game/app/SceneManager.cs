@@ -506,9 +506,18 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         sound.setEffectsIcons(userData.EffectsOn);
     }
 
-    /// <summary>Esc presses the screen's back control and Enter its primary action, when that button shows.</summary>
+    /// <summary>
+    /// Esc presses the screen's back control and Enter its primary action, when that button shows; the
+    /// left and right arrows turn the leaderboard's page.
+    /// </summary>
     public void navigationKeyPressed(NavigationKey key)
     {
+        if (key is NavigationKey.LEFT or NavigationKey.RIGHT)
+        {
+            leaderboardArrowPressed(key == NavigationKey.LEFT);
+            return;
+        }
+
         if (!SCREEN_KEYS.TryGetValue(currentScene, out var keys) || (key == NavigationKey.BACK ? keys.back : keys.confirm) is not { } name)
         {
             return;
