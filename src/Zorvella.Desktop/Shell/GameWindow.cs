@@ -284,6 +284,8 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        // Before the backend it may have started goes: matchmaking ends and the game server is left.
+        game.shutdown();
         audioOut.Dispose();
         platform.Dispose();
         audio.Dispose();
@@ -334,6 +336,10 @@ public sealed class GameWindow : IDisposable
         public IReadOnlyList<string>? targetPath() => w.game.targetPath();
 
         public IReadOnlyList<string>? wrongPath() => w.game.wrongPath();
+
+        public IReadOnlyList<string>? matchTargetPath() => w.game.matchTargetPath();
+
+        public bool matchOver() => w.game.matchOver();
 
         public string? labelText(string name) => w.game.Scene.Find(name) is { } v ? v.Label?.Text ?? v.Input?.Text : null;
 
