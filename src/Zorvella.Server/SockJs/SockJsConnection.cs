@@ -31,6 +31,9 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
     /// <summary>Time the loops get to finish once the connection starts closing; then both are cancelled.</summary>
     public static readonly TimeSpan CLOSE_GRACE = TimeSpan.FromSeconds(2);
 
+    // How long an empty send queue is kept after the last send: a busy line reuses it.
+    private static readonly TimeSpan QUEUE_KEPT = TimeSpan.FromSeconds(1);
+
     private static readonly byte[] openFrame = Encoding.UTF8.GetBytes(SockJsFrames.OPEN);
     private static readonly byte[] heartbeatFrame = Encoding.UTF8.GetBytes(SockJsFrames.HEARTBEAT);
 
@@ -112,8 +115,19 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
             }
             return;
         }
+        var quiet = clock.GetElapsedTime(Volatile.Read(ref lastSent), now);
+        if (quiet >= QUEUE_KEPT && Volatile.Read(ref waiting) is not null)
+        {
+            lock (gate)
+            {
+                if (!draining && waiting?.Count == 0)
+                {
+                    waiting = null;
+                }
+            }
+        }
         // Only a quiet line needs one; a message sent lately already tells the client we are here.
-        if (clock.GetElapsedTime(Volatile.Read(ref lastSent), now) >= HEARTBEAT_INTERVAL
+        if (quiet >= HEARTBEAT_INTERVAL
             && Interlocked.Exchange(ref heartbeatQueued, 1) == 0)
         {
             Enqueue(new Outgoing(OutgoingKind.Heartbeat, default));
@@ -319,7 +333,7 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
                 item.Text.ReturnIfAny();
                 return;
             }
-            (waiting ??= new Queue<Outgoing>()).Enqueue(item);
+            (waiting ??= new Queue<Outgoing>(8)).Enqueue(item);
             if (draining)
             {
                 return;
@@ -397,8 +411,8 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
         {
             if (waiting is null || waiting.Count == 0 || sendingEnded)
             {
+                // The empty queue stays while the line is busy; the tick lets it go once it is quiet.
                 draining = false;
-                waiting = null;
                 return (null, null, null);
             }
             frame.Begin();
