@@ -140,6 +140,9 @@ public sealed partial class SceneManager : ILeaderboardScreen, ISwipeOwner, ILoc
         }
     }
 
+    /// <summary>An arrow key turns the page as a swipe the same way would.</summary>
+    private void leaderboardArrowPressed(bool isLeft) => swipeFired(isLeft ? Direction.LEFT : Direction.RIGHT);
+
     /// <summary>The flip: the page turns away towards the side of the swipe while its copy turns in from the other.</summary>
     public void toggleLeaderBoardMethod(bool isLeft)
     {

@@ -9,6 +9,7 @@ using Zorvella.Game.App.Screens;
 using Zorvella.Game.design;
 using Zorvella.Game.design.screens;
 using Zorvella.Game.Present;
+using Zorvella.Game.Present.Sound;
 using Zorvella.Game.Rest;
 
 namespace Zorvella.Game.App;
@@ -30,6 +31,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     private readonly ISettingsStore store;
     private readonly LanguageSupport language;
     private readonly SceneServices services;
+    private readonly UtilityManager sound;
     private readonly SceneContext context;
     private readonly ScreenLookup find;
     private readonly Dictionary<MAIN_SCENES, ViewObject> mapScenes = new();
@@ -51,6 +53,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         store = context.store;
         language = context.language;
         services = context.services;
+        sound = context.sound;
         find = new ScreenLookup(scene);
     }
 
@@ -90,8 +93,8 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     private LeaderboardScreen leaderboard = null!;
     private MultiWaitingScreen multiWaiting = null!;
     private MultiGameScreen multiGame = null!;
-    private MultiWinScreen multiWin = null!;
-    private MultiLoseScreen multiLose = null!;
+    private MatchResultScreen multiWin = null!;
+    private MatchResultScreen multiLose = null!;
     private QuitApplyScreen quitApply = null!;
 
     /// <summary>The backend requests, made after the screen controller since their replies come here.</summary>
@@ -129,6 +132,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     {
         gameTimeTick += deltaTime;
         periodicWarningTimerCheck(deltaTime);
+        periodicRematchTimerCheck(deltaTime);
         periodicCheckLeaderboardHandle();
         periodicCheckFinishedLeaderboardHandle();
     }
@@ -174,11 +178,11 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         timesUp = new TimesUpScreen(find, this);
         gameFinished = new GameFinishedScreen(find, this);
         leaderboard = new LeaderboardScreen(find, this);
-        multiWaiting = new MultiWaitingScreen(find);
-        multiGame = new MultiGameScreen(find);
-        multiWin = new MultiWinScreen(find);
-        multiLose = new MultiLoseScreen(find);
-        quitApply = new QuitApplyScreen(find);
+        multiWaiting = new MultiWaitingScreen(find, this);
+        multiGame = new MultiGameScreen(find, this, context.clock, routines);
+        multiWin = new MatchResultScreen(find, MultiWinDesign.names, this, isWin: true);
+        multiLose = new MatchResultScreen(find, MultiLoseDesign.names, this, isWin: false);
+        quitApply = new QuitApplyScreen(find, this);
         _ = new AnimsTestScreen(find);
         _ = new TutorialScreen(find);
 
@@ -213,7 +217,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
             hide(MAIN_SCENES.FIRST_LOGIN);
             currentScene = MAIN_SCENES.MAIN_MENU;
             initForStoredProfile();
-            services.sound.initSounds();
+            sound.initSounds();
             whenBackend(account.sendMyRankingRequest);
             whenBackend(botReporter.sendBotScoreBuffer);
         }
@@ -293,7 +297,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         var rematch = scene == MAIN_SCENES.MULTI_WAITING && old is MAIN_SCENES.MULTI_WIN or MAIN_SCENES.MULTI_LOSE;
         if (backToMenu || rematch)
         {
-            services.sound.swapBgMusic(BG_MUSIC_MODE.MENU);
+            sound.swapBgMusic(BG_MUSIC_MODE.MENU);
         }
     }
 
@@ -337,7 +341,8 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         if (old == MAIN_SCENES.QUIT_APPLY)
         {
             multiBoard.Group!.Alpha = 1f;
-            if (scene is MAIN_SCENES.MAIN_MENU or MAIN_SCENES.MULTI_WIN or MAIN_SCENES.MULTI_LOSE)
+            // The connectivity screen after a dropped match leads to the menu: the board goes with it.
+            if (scene is MAIN_SCENES.MAIN_MENU or MAIN_SCENES.MULTI_WIN or MAIN_SCENES.MULTI_LOSE or MAIN_SCENES.NO_INTERNET)
             {
                 multiBoard.Active = false;
             }
@@ -361,11 +366,11 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
                 break;
             case MAIN_SCENES.TIMES_UP:
                 context.singleController.gameFinished(true);
-                services.sound.playSound(Sounds.TIMES_UP);
+                sound.playSound(Sounds.TIMES_UP);
                 break;
             case MAIN_SCENES.GAME_FINISHED:
                 context.singleController.gameFinished(true);
-                services.sound.swapBgMusic(BG_MUSIC_MODE.NO_MUSIC);
+                sound.swapBgMusic(BG_MUSIC_MODE.NO_MUSIC);
                 services.ads.showGameFinishedBanner(true);
                 break;
             case MAIN_SCENES.LEADERBOARD:
@@ -497,12 +502,22 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         var caption = getTextOfCurrentLanguage(Present.Texts.TextKeys.btnLanguageText);
         firstLogin.showLanguageCaption(caption);
         settings.showLanguageCaption(caption);
-        settings.showSwitches(userData.MusicOn, userData.EffectsOn, getTextOfCurrentLanguage(Present.Texts.TextKeys.offText));
+        sound.setBgSoundIcons(userData.MusicOn);
+        sound.setEffectsIcons(userData.EffectsOn);
     }
 
-    /// <summary>Esc presses the screen's back control and Enter its primary action, when that button shows.</summary>
+    /// <summary>
+    /// Esc presses the screen's back control and Enter its primary action, when that button shows; the
+    /// left and right arrows turn the leaderboard's page.
+    /// </summary>
     public void navigationKeyPressed(NavigationKey key)
     {
+        if (key is NavigationKey.LEFT or NavigationKey.RIGHT)
+        {
+            leaderboardArrowPressed(key == NavigationKey.LEFT);
+            return;
+        }
+
         if (!SCREEN_KEYS.TryGetValue(currentScene, out var keys) || (key == NavigationKey.BACK ? keys.back : keys.confirm) is not { } name)
         {
             return;
@@ -524,6 +539,11 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
             [MAIN_SCENES.NO_INTERNET] = (NoInternetDesign.CLOSE, NoInternetDesign.RETRY),
             [MAIN_SCENES.LEADERBOARD] = (LeaderboardDesign.BACK, null),
             [MAIN_SCENES.PAUSE] = (null, PauseDesign.CONTINUE),
+            [MAIN_SCENES.MULTI_WAITING] = (MultiWaitingDesign.BACK, null),
+            [MAIN_SCENES.MULTI_GAME] = (MultiGameDesign.BACK, null),
+            [MAIN_SCENES.QUIT_APPLY] = (QuitApplyDesign.CANCEL, QuitApplyDesign.CANCEL),
+            [MAIN_SCENES.MULTI_WIN] = (MultiWinDesign.BACK, MultiWinDesign.REMATCH),
+            [MAIN_SCENES.MULTI_LOSE] = (MultiLoseDesign.BACK, MultiLoseDesign.REMATCH),
         };
 
     private static readonly IReadOnlyDictionary<MAIN_SCENES, (string panel, string background)> SCREEN_TABLE =

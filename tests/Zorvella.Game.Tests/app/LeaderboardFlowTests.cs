@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Zorvella.Engine.Input;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.App;
 using Zorvella.Game.design;
@@ -137,6 +138,27 @@ public class LeaderboardFlowTests
         Assert.True(f.Screens.currentLeaderboardSingle);
         Assert.Equal(LeaderBoardType.ALL, f.Screens.currentLeaderboardType);
         Assert.Equal(ImageKeys.SINGLE_HEADER_EN, f.Scene.Get(ImageKeys.panelLeaderSingleStars).Image!.Picture);
+    }
+
+    [Fact]
+    public void ArrowKeysTurnThePageAndEscGoesBack()
+    {
+        open();
+        f.Game.Input.MoveCaret(CaretMove.LEFT);
+        f.Frames(1);
+        Assert.True(f.Screens.isLeaderboardToggling);
+        Assert.False(f.Screens.currentLeaderboardSingle);
+        f.Wait(0.6);
+        f.Game.Input.MoveCaret(CaretMove.RIGHT);
+        f.Wait(0.6);
+        Assert.True(f.Screens.currentLeaderboardSingle);
+
+        f.Game.Input.Escape();
+        f.Frames(1);
+        Assert.Equal(MAIN_SCENES.MAIN_MENU, f.Screens.currentScene);
+        f.Game.Input.MoveCaret(CaretMove.LEFT);
+        f.Frames(1);
+        Assert.False(f.Screens.isLeaderboardToggling);
     }
 
     [Fact]

@@ -87,4 +87,13 @@ internal sealed class RecordingAnalytics : IScreenAnalytics, IScreenAds, IScreen
     public void leaderBoardView(bool isSingle, string type) => Events.Add($"leaderBoardView {isSingle} {type}");
 
     public void activate(bool on) => SwipeOn = on;
+
+    public void customEvent(string name, Dictionary<string, object> parameters) =>
+        Events.Add(name + ":" + string.Join(",", parameters.Select(kv => kv.Key + "=" + kv.Value)));
+
+    public void multiGameFinished(int scoreGap) => Events.Add("gap " + scoreGap);
+
+    public void multiAttempt(bool correct) => Events.Add("attempt " + correct);
+
+    public void multiTimeout() => Events.Add("timeout");
 }

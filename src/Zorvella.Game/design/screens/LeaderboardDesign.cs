@@ -53,10 +53,10 @@ public static class LeaderboardDesign
 
     private const float PAGE_WIDTH = 1000f;
     private const float PAGE_HEIGHT = 1460f;
-    private const float CARD_HEIGHT = 1140f;
+    private const float CARD_HEIGHT = 1180f;
     private const float VIEWPORT_HEIGHT = 1080f;
-    private const float CARD_Y = -150f;
-    private const float HEADER_Y = 560f;
+    private const float CARD_Y = -130f;
+    private const float HEADER_Y = 600f;
 
     public static void build(ViewObject canvasMain, ViewObject canvasBg)
     {
@@ -85,8 +85,8 @@ public static class LeaderboardDesign
         // Placed at the top; the list's scroll position moves it down along the viewport.
         block(card, HANDLE, DesignPalette.APRICOT, 14f, 90f, PAGE_WIDTH / 2f - 36f, VIEWPORT_HEIGHT / 2f - HANDLE_TOP_MARGIN, 7f);
 
-        picture(screen, TAB_POINT_1, DesignPictures.TAB_POINT_ON, 48f, 48f, -36f, -880f);
-        picture(screen, TAB_POINT_2, DesignPictures.TAB_POINT_OFF, 48f, 48f, 36f, -880f);
+        picture(screen, TAB_POINT_1, DesignPictures.TAB_POINT_ON, 48f, 48f, -36f, -915f);
+        picture(screen, TAB_POINT_2, DesignPictures.TAB_POINT_OFF, 48f, 48f, 36f, -915f);
 
         // Never drawn: its material is the one the skeleton bars share, moved by the placeholders' shine.
         var dummy = picture(screen, SHADER_DUMMY, ImageKeys.SINGLE_HEADER_EN, 0f, 0f);
