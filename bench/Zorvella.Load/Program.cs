@@ -5,7 +5,7 @@ using Zorvella.Load;
 // Load tool: N simulated players playing real matches on a backend process over loopback.
 //   dotnet run -c Release --project bench/Zorvella.Load -- --players 200,1000,2000 --seconds 30
 const string USAGE = """
-    Usage: Zorvella.Load [--players N[,N...]] [--seconds S] [--think-ms MIN-MAX] [--store-games G] [--no-store] [--no-probe] [--cluster] [--store-postgres G] [--idle N]
+    Usage: Zorvella.Load [--players N[,N...]] [--seconds S] [--think-ms MIN-MAX] [--store-games G] [--no-store] [--no-probe] [--idle N] [--cluster] [--store-postgres G]
 
       --players      simulated players per run, even numbers (default 200,1000,2000; 0 for none)
       --seconds      measured time of each run after every player is in a match (default 30)
@@ -13,19 +13,15 @@ const string USAGE = """
       --store-games  games filed for the leaderboard query timing (default 200000)
       --no-store     skip the leaderboard query timing
       --no-probe     skip the back-to-back round trips of one quiet room
+      --idle         N connected players doing nothing but heart-beats, for --seconds: memory per connection
       --cluster      after each single-process run, the same players on 2 masters and 3 game
                      servers sharing PostgreSQL and Redis (ZORVELLA_TEST_POSTGRES and
                      ZORVELLA_TEST_REDIS name them; .ci/services.sh starts throw-away ones)
-      --idle N       how many idle players (CONNECT, then heart-beats) one game server holds:
-                     N connections from client processes of 4000 each, held for 30 s
       --store-postgres the leaderboard query timing on PostgreSQL too, over G games filed by
                      32 writers at once (ZORVELLA_TEST_POSTGRES names the server)
-    """;
 
-if (args.Length == 3 && args[0] == IdleBench.CLIENT_MODE)
-{
-    return await IdleBench.ClientAsync(args[1], int.Parse(args[2], CultureInfo.InvariantCulture));
-}
+    Runs of a minute or more also report the round trip of every minute.
+    """;
 
 var sizes = new List<int> { 200, 1000, 2000 };
 var seconds = 30;
@@ -33,9 +29,9 @@ var think = (Min: 1000, Max: 3000);
 var storeGames = 200_000;
 var store = true;
 var probe = true;
+var idle = 0;
 var cluster = false;
 var postgresGames = 0;
-var idle = 0;
 try
 {
     for (var i = 0; i < args.Length; i++)
@@ -73,15 +69,15 @@ try
                     throw new FormatException($"--store-postgres needs {ClusterTarget.POSTGRES_VARIABLE}");
                 }
                 break;
-            case "--idle":
-                idle = int.Parse(args[++i], CultureInfo.InvariantCulture);
-                break;
             case "--cluster":
                 if (!ClusterTarget.Configured)
                 {
                     throw new FormatException($"--cluster needs {ClusterTarget.POSTGRES_VARIABLE} and {ClusterTarget.REDIS_VARIABLE}");
                 }
                 cluster = true;
+                break;
+            case "--idle":
+                idle = int.Parse(args[++i], CultureInfo.InvariantCulture);
                 break;
             case "--help":
                 Console.WriteLine(USAGE);
@@ -99,13 +95,14 @@ catch (Exception e) when (e is FormatException or IndexOutOfRangeException or Ov
 }
 
 ThreadPool.SetMinThreads(Math.Max(64, Environment.ProcessorCount * 4), 64);
+if (idle > 0)
+{
+    await IdleRun.RunAsync(idle, seconds);
+    return 0;
+}
 if (store)
 {
     StoreBench.Run(storeGames, 5000);
-}
-if (idle > 0)
-{
-    await IdleBench.RunAsync(idle, 30);
 }
 if (postgresGames > 0)
 {
@@ -131,7 +128,7 @@ if (results.Count == 0)
     return 0;
 }
 Console.WriteLine();
-Console.WriteLine("backend | players | rooms | attempts | p50 ms | p99 ms | msgs/s | matches/s | queue p50 ms | queue p99 ms | server CPU % of one core | server MB | KB per player");
+Console.WriteLine("backend | players | rooms | attempts | p50 ms | p99 ms | msgs/s | matches/s | queue p50 ms | queue p99 ms | server CPU % of one core | server MB | KB per player | server alloc MB/s | B per message | GCs/s | GC pause ms/s");
 foreach (var line in results)
 {
     Console.WriteLine(line);
@@ -142,6 +139,13 @@ async Task<string> RunAsync(string backend, int players, ILoadTarget server, Lis
 {
     Console.WriteLine($"run: {backend}, {players} players, think {think.Min}-{think.Max} ms, {seconds} s measured");
     using var _ = server;
+    // The runtime's counters are read from one process: the single backend's.
+    string? unattached = "the backend is several processes";
+    using var runtime = server.Processes.Count == 1 ? ServerRuntimeCounters.Attach(server.Processes[0].Id, out unattached) : null;
+    if (runtime is null)
+    {
+        Console.WriteLine("run: the server's runtime counters cannot be read: " + unattached);
+    }
     await Task.Delay(1000);
     GC.Collect();
     long Memory() => server.Processes.Sum(p => p.WorkingSet);
@@ -174,9 +178,18 @@ async Task<string> RunAsync(string backend, int players, ILoadTarget server, Lis
     var perProcess0 = server.Processes.Select(p => p.CpuTime).ToArray();
     var perProcessPeak = server.Processes.Select(p => p.WorkingSet).ToArray();
     var gamesOver0 = Interlocked.Read(ref counters.GamesOver);
+    var gc0 = runtime?.Read() ?? default;
+    counters.ThisMinute.Clear();
+    var settled0 = Interlocked.Read(ref counters.AttemptsSettled);
+    var inFlight0 = simulated.Count(p => p.AttemptInFlight);
+    var attempts0 = Interlocked.Read(ref counters.AttemptsSent);
+    var lost0 = Interlocked.Read(ref counters.Lost);
+    var duplicated0 = Interlocked.Read(ref counters.Duplicated);
     var clientCpu0 = Process.GetCurrentProcess().TotalProcessorTime;
     var wall = Stopwatch.StartNew();
     var peakMemory = connectedMemory;
+    var minute = 0;
+    var minuteGc = gc0;
     while (wall.Elapsed < TimeSpan.FromSeconds(seconds))
     {
         await Task.Delay(1000);
@@ -185,6 +198,17 @@ async Task<string> RunAsync(string backend, int players, ILoadTarget server, Lis
         {
             perProcessPeak[p] = Math.Max(perProcessPeak[p], server.Processes[p].WorkingSet);
         }
+        if (seconds >= 60 && wall.Elapsed >= TimeSpan.FromMinutes(minute + 1))
+        {
+            minute++;
+            var gcNow = runtime?.Read() ?? default;
+            var gcMinute = gcNow - minuteGc;
+            minuteGc = gcNow;
+            var window = counters.ThisMinute;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"minute {minute,2}: {window.Count} round trips, p50 {window.Percentile(50):F2}, p99 {window.Percentile(99):F2}, p99.9 {window.Percentile(99.9):F2} ms; lost {Interlocked.Read(ref counters.Lost) - lost0}, duplicated {Interlocked.Read(ref counters.Duplicated) - duplicated0}; server GCs {gcMinute.Collections} (gen2 {gcMinute.Gen2}), pause {gcMinute.PauseMs:F0} ms"));
+            window.Clear();
+        }
     }
     var elapsed = wall.Elapsed.TotalSeconds;
     var cpu = (Cpu() - cpu0).TotalSeconds / elapsed * 100;
@@ -192,18 +216,25 @@ async Task<string> RunAsync(string backend, int players, ILoadTarget server, Lis
     var matchesPerSecond = (Interlocked.Read(ref counters.GamesOver) - gamesOver0) / 2.0 / elapsed;
     var processes = string.Join(", ", server.Processes.Select((p, i) => string.Create(CultureInfo.InvariantCulture,
         $"{p.Name} {(p.CpuTime - perProcess0[i]).TotalSeconds / elapsed * 100:F0} % {perProcessPeak[i] / 1048576.0:F0} MB")));
+    var queue = counters.MatchLatency;
     var clientCpu = (Process.GetCurrentProcess().TotalProcessorTime - clientCpu0).TotalSeconds / elapsed * 100;
     var messages = (Interlocked.Read(ref counters.MessagesReceived) - received0 + Interlocked.Read(ref counters.MessagesSent) - sent0) / elapsed;
     var rtt = counters.AttemptRoundTrip;
+    var gc = (runtime?.Read() ?? default) - gc0;
+    var inFlight = simulated.Count(p => p.AttemptInFlight);
+    // Attempts in flight at the start are settled inside the window without being sent in it.
+    var unanswered = Interlocked.Read(ref counters.AttemptsSent) - attempts0 + inFlight0 - (Interlocked.Read(ref counters.AttemptsSettled) - settled0) - inFlight;
     foreach (var player in simulated)
     {
         player.Stop();
     }
-    var queue = counters.MatchLatency;
     var line = string.Create(CultureInfo.InvariantCulture,
-        $"{backend,7} | {players,7} | {players / 2,5} | {rtt.Count,8} | {rtt.Percentile(50),6:F2} | {rtt.Percentile(99),6:F2} | {messages,6:F0} | {matchesPerSecond,9:F1} | {queue.Percentile(50),12:F1} | {queue.Percentile(99),12:F1} | {cpu,24:F0} | {peakMemory / 1048576.0,9:F0} | {(connectedMemory - idleMemory) / 1024.0 / players,13:F1}");
+        $"{backend,7} | {players,7} | {players / 2,5} | {rtt.Count,8} | {rtt.Percentile(50),6:F2} | {rtt.Percentile(99),6:F2} | {messages,6:F0} | {matchesPerSecond,9:F1} | {queue.Percentile(50),12:F1} | {queue.Percentile(99),12:F1} | {cpu,24:F0} | {peakMemory / 1048576.0,9:F0} | {(connectedMemory - idleMemory) / 1024.0 / players,13:F1} | {gc.AllocatedBytes / 1048576.0 / elapsed,17:F1} | {gc.AllocatedBytes / (messages * elapsed),13:F0} | {gc.Collections / elapsed,5:F2} | {gc.PauseMs / elapsed,13:F1}");
     Console.WriteLine("run: per process (CPU % of one core, peak MB): " + processes);
     Console.WriteLine($"run: games over {counters.GamesOver}, valid {counters.ValidAttempts}, invalid {counters.InvalidAttempts}, failures {counters.Failures}, simulated players' CPU {clientCpu:F0} % of one core");
+    Console.WriteLine($"run: messages lost {Interlocked.Read(ref counters.Lost) - lost0}, duplicated {Interlocked.Read(ref counters.Duplicated) - duplicated0}; attempts never answered {unanswered} ({inFlight} still in flight at the end)");
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"run: server GC {gc.Collections} collections (gen0 {gc.Gen0}, gen1 {gc.Gen1}, gen2 {gc.Gen2}), pause {gc.PauseMs:F0} ms in all, allocated {gc.AllocatedBytes / 1048576.0:F0} MB"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"run: round trip p90 {rtt.Percentile(90):F2}, p95 {rtt.Percentile(95):F2}, p98 {rtt.Percentile(98):F2}, p99.9 {rtt.Percentile(99.9):F2}, max {rtt.Percentile(100):F2} ms"));
     Console.WriteLine(line);

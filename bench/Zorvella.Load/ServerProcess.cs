@@ -28,6 +28,8 @@ public sealed class ServerProcess : ILoadTarget
 
     public string Address { get; }
 
+    public int Id => process.Id;
+
     public IReadOnlyList<string> Masters => [Address];
 
     public IReadOnlyList<ServerProcess> Processes => [this];

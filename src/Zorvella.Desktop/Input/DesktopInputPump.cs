@@ -8,7 +8,8 @@ namespace Zorvella.Desktop.Input;
 /// <summary>
 /// Turns the window's mouse, touch and keyboard into the engine's pointer events once per frame:
 /// the left button (or the first touch) is the finger, the wheel scrolls the list under the pointer; typed characters, Backspace, Delete, the
-/// arrows, Home, End, Enter and Ctrl+V go to the focused text field. Esc is left alone for the screens' "back".
+/// arrows, Home, End and Ctrl+V go to the focused text field; Enter ends the edit and presses the
+/// screen's primary action, Esc presses its back control. The pointer is a hand over buttons.
 /// </summary>
 public sealed class DesktopInputPump
 {
@@ -21,6 +22,7 @@ public sealed class DesktopInputPump
     private readonly PointerInput input;
     private readonly CanvasScaler scaler;
     private bool held;
+    private MouseCursor shownCursor = MouseCursor.Default;
     private Vector2 last = new(float.NaN, float.NaN);
 
     public DesktopInputPump(PointerInput input, CanvasScaler scaler)
@@ -33,6 +35,12 @@ public sealed class DesktopInputPump
     {
         pollPointer();
         pollKeys();
+        var cursor = input.OverButton ? MouseCursor.PointingHand : MouseCursor.Default;
+        if (cursor != shownCursor)
+        {
+            Raylib.SetMouseCursor(cursor);
+            shownCursor = cursor;
+        }
     }
 
     private void pollPointer()
@@ -101,6 +109,11 @@ public sealed class DesktopInputPump
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
         {
             input.Enter();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            input.Escape();
         }
 
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);

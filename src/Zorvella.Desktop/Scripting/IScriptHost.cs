@@ -29,8 +29,25 @@ public interface IScriptHost
     /// <summary>Names of board cells along a short path that does not spell the target word, or null.</summary>
     IReadOnlyList<string>? wrongPath();
 
-    /// <summary>The text shown by the label of the named object, or null when it has none.</summary>
+    /// <summary>Cells along a path spelling the match board's target word while a match board can be traced, otherwise null.</summary>
+    IReadOnlyList<string>? matchTargetPath();
+
+    /// <summary>Whether the won or the lost screen of a match shows.</summary>
+    bool matchOver();
+
+    /// <summary>The text shown by the label or text field of the named object, or null when it has neither.</summary>
     string? labelText(string name);
+
+    /// <summary>Types text into the game's keyboard input.</summary>
+    void type(string text);
+
+    void key(ScriptKey key);
+
+    /// <summary>Whether the named view object is shown (it and every parent active).</summary>
+    bool isShown(string name);
+
+    /// <summary>The window loses (false) or regains (true) the focus.</summary>
+    void setFocus(bool focused);
 
     /// <summary>Clicks the named button; false when there is no such active button.</summary>
     bool click(string name);

@@ -40,4 +40,25 @@ public enum ScriptCommand
 
     /// <summary>Run frames until a debug log line contains a text, failing after a number of wall-clock seconds.</summary>
     AWAIT_LOG = 12,
+
+    /// <summary>Press and release the pointer on a view object found by name, as a player's tap.</summary>
+    TAP = 13,
+
+    /// <summary>Type text, as the keyboard would.</summary>
+    TYPE = 14,
+
+    /// <summary>Press a key: Esc, Enter or Backspace.</summary>
+    KEY = 15,
+
+    /// <summary>Run frames until a view object shows, failing after a number of wall-clock seconds.</summary>
+    AWAIT_SHOWN = 16,
+
+    /// <summary>Run frames until a view object shows some text, failing after a number of wall-clock seconds.</summary>
+    AWAIT_TEXT = 17,
+
+    /// <summary>The window loses the focus (goes to the background) or gets it back.</summary>
+    FOCUS = 18,
+
+    /// <summary>Trace every board of a match as it comes until a result screen shows, failing after a number of wall-clock seconds.</summary>
+    PLAY_MATCH = 19,
 }

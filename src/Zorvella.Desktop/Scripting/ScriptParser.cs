@@ -21,6 +21,13 @@ namespace Zorvella.Desktop.Scripting;
 /// expect-text-not lblSGPoints 0  the label shows anything else
 /// expect-log WORD COUNT:  a debug log line contains the text
 /// await-log 20 READ ONLINE   run frames until a log line contains the text, at most 20 real seconds
+/// tap btnName             press and release the pointer on the named view object
+/// type Ada Lovelace       type the text (the rest of the line) as the keyboard would
+/// key esc                 press Esc (also: enter, backspace)
+/// await-shown 20 panelMainMenu   run frames until the view object shows, at most 20 real seconds
+/// await-text 20 txtSignupUsername   run frames until it shows some text, at most 20 real seconds
+/// focus lost              the window goes to the background (focus back: it returns)
+/// play-match 120          trace each board of the match until the won or lost screen shows, at most 120 real seconds
 /// </code>
 /// </summary>
 public static class ScriptParser
@@ -122,6 +129,50 @@ public static class ScriptParser
                     Seconds = number(args[..1], n, 0, MAX_AWAIT),
                     Text = rest[args[0].Length..].Trim(),
                 };
+            case "tap":
+                return new ScriptStep(ScriptCommand.TAP, n) { Name = single(args, n, "a view object name") };
+            case "type":
+                if (rest.Length == 0)
+                {
+                    throw new ScriptFormatException(n, "type needs a text");
+                }
+
+                return new ScriptStep(ScriptCommand.TYPE, n) { Text = rest };
+            case "key":
+                return new ScriptStep(ScriptCommand.KEY, n)
+                {
+                    Key = single(args, n, "a key: esc, enter or backspace") switch
+                    {
+                        "esc" => ScriptKey.ESCAPE,
+                        "enter" => ScriptKey.ENTER,
+                        "backspace" => ScriptKey.BACKSPACE,
+                        var other => throw new ScriptFormatException(n, $"unknown key '{other}'; use esc, enter or backspace"),
+                    },
+                };
+            case "await-shown":
+            case "await-text":
+                if (args.Length != 2)
+                {
+                    throw new ScriptFormatException(n, word + " needs a number of seconds and a view object name");
+                }
+
+                return new ScriptStep(word == "await-shown" ? ScriptCommand.AWAIT_SHOWN : ScriptCommand.AWAIT_TEXT, n)
+                {
+                    Seconds = number(args[..1], n, 0, MAX_AWAIT),
+                    Name = args[1],
+                };
+            case "focus":
+                return new ScriptStep(ScriptCommand.FOCUS, n)
+                {
+                    Focused = single(args, n, "lost or back") switch
+                    {
+                        "lost" => false,
+                        "back" => true,
+                        var other => throw new ScriptFormatException(n, $"focus is 'lost' or 'back', not '{other}'"),
+                    },
+                };
+            case "play-match":
+                return new ScriptStep(ScriptCommand.PLAY_MATCH, n) { Seconds = number(args, n, 0, MAX_AWAIT) };
             default:
                 throw new ScriptFormatException(n, $"unknown step '{word}'");
         }

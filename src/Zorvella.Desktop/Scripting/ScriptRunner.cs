@@ -4,6 +4,9 @@ namespace Zorvella.Desktop.Scripting;
 public sealed class ScriptRunner
 {
     private readonly IScriptHost host;
+    /// <summary>Game seconds a match script waits after each trace: longer than the attempt cooldown and a result's highlight.</summary>
+    public const double MATCH_TRACE_PAUSE = 1.2;
+
     private double delta = ScriptParser.DEFAULT_DELTA;
     private bool pointerHeld;
 
@@ -89,7 +92,27 @@ public sealed class ScriptRunner
             case ScriptCommand.EXPECT_LOG:
                 return logHas(step.Text) ? null : $"no log line contains '{step.Text}'";
             case ScriptCommand.AWAIT_LOG:
-                return awaitLog(step);
+                return awaitUntil(() => logHas(step.Text), step.Seconds, $"no log line contained '{step.Text}'");
+            case ScriptCommand.TAP:
+                return tap(step.Name);
+            case ScriptCommand.TYPE:
+                host.type(step.Text);
+                frame();
+                return null;
+            case ScriptCommand.KEY:
+                host.key(step.Key);
+                frame();
+                return null;
+            case ScriptCommand.AWAIT_SHOWN:
+                return awaitUntil(() => host.isShown(step.Name), step.Seconds, $"'{step.Name}' did not show");
+            case ScriptCommand.AWAIT_TEXT:
+                return awaitUntil(() => host.labelText(step.Name) is { Length: > 0 }, step.Seconds, $"'{step.Name}' showed no text");
+            case ScriptCommand.FOCUS:
+                host.setFocus(step.Focused);
+                frame();
+                return null;
+            case ScriptCommand.PLAY_MATCH:
+                return playMatch(step.Seconds);
             default:
                 return $"step {step.Command} cannot run";
         }
@@ -167,17 +190,66 @@ public sealed class ScriptRunner
 
     private bool logHas(string text) => host.LogLines.Any(l => l.Contains(text, StringComparison.Ordinal));
 
-    private string? awaitLog(ScriptStep step)
+    private string? awaitUntil(Func<bool> done, double seconds, string failure)
     {
-        var end = host.RealTime + step.Seconds;
-        while (!logHas(step.Text))
+        var end = host.RealTime + seconds;
+        while (!done())
         {
             if (host.RealTime >= end)
             {
-                return $"no log line contained '{step.Text}' within {step.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s";
+                return failure + $" within {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s";
             }
 
             frame();
+        }
+
+        return null;
+    }
+
+    private string? tap(string name)
+    {
+        var target = PointerTarget.named(name);
+        if (host.locate(target) is not { } point)
+        {
+            return $"cannot tap '{name}': it is not on screen";
+        }
+
+        host.pointerMove(point);
+        host.pointerDown(point);
+        frame();
+        release();
+        return null;
+    }
+
+    // Traces each board as soon as it can be traced; after a trace, gives the answer and the next board time to come.
+    private string? playMatch(double seconds)
+    {
+        var end = host.RealTime + seconds;
+        while (!host.matchOver())
+        {
+            if (host.RealTime >= end)
+            {
+                return $"the match did not end within {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s";
+            }
+
+            if (host.matchTargetPath() is { Count: > 0 } path)
+            {
+                var why = trace(path, "", hold: false);
+                if (why is not null)
+                {
+                    return why;
+                }
+
+                var resume = host.Time + MATCH_TRACE_PAUSE;
+                while (host.Time < resume && !host.matchOver())
+                {
+                    frame();
+                }
+            }
+            else
+            {
+                frame();
+            }
         }
 
         return null;

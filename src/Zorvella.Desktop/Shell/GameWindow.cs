@@ -8,6 +8,7 @@ using Zorvella.Desktop.Cli;
 using Zorvella.Desktop.Input;
 using Zorvella.Desktop.Rendering;
 using Zorvella.Desktop.Scripting;
+using Zorvella.Engine.Audio;
 using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Storage;
@@ -20,7 +21,7 @@ namespace Zorvella.Desktop.Shell;
 /// The Raylib window: opens it, loads the font and pictures, and each frame feeds input and the
 /// frame delta into the game, then draws the scene letterboxed into the window. With a script
 /// the frames have a fixed delta and the script plays the pointer. The game's services (settings,
-/// HTTP, the backend) live as long as the window.
+/// HTTP, the backend, the sound card and the --audio-out file) live as long as the window.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -41,6 +42,7 @@ public sealed class GameWindow : IDisposable
     private readonly ShineShader shine;
     private readonly SceneRenderer renderer;
     private readonly AudioDevice audio;
+    private readonly DesktopAudioOut audioOut;
     private readonly GameApp game;
     private readonly DesktopPlatform platform;
     private readonly CanvasScaler scaler;
@@ -63,6 +65,8 @@ public sealed class GameWindow : IDisposable
             throw new StartupException($"cannot use the data folder {dataDir}: {why} (give this window its own with --data-dir)");
         }
 
+        // A sound file that cannot be written fails before anything else starts.
+        var wav = createAudioFile(options.AudioOutFile);
         fileLog = new FileDebugLog(dataDir);
         // Only a scripted run reads the log back, so only then is a copy kept in memory.
         log = options.ScriptFile is null ? fileLog : new TeeDebugLog(fileLog, scriptLog);
@@ -95,11 +99,14 @@ public sealed class GameWindow : IDisposable
         shine = new ShineShader();
         renderer = new SceneRenderer(fonts, pictures, shine);
         audio = AudioDevice.open(log);
+        audioOut = new DesktopAudioOut(audio.Available ? new DeviceAudioStream() : null, wav);
         // Scripted runs use a fixed seed so their screenshots and checks repeat exactly.
         var seed = options.ScriptFile is null ? Environment.TickCount : SCRIPT_SEED;
         var dispatcher = new MainThreadDispatcher(log);
-        platform = new DesktopPlatform(dispatcher, log, seed, dataDir, options.ServerUrl, options.Offline);
+        platform = new DesktopPlatform(dispatcher, log, seed, dataDir, options.ServerUrl, options.Offline, audioOut);
         game = new GameApp(platform, book, dispatcher);
+        // A keyboard types into the one text field on screen without a click first.
+        game.Input.FocusSoleInput = true;
         game.start();
         scaler = new CanvasScaler(windowSize());
         pump = new DesktopInputPump(game.Input, scaler);
@@ -110,7 +117,39 @@ public sealed class GameWindow : IDisposable
     {
         using var window = new GameWindow(options);
         var code = steps is null ? window.play() : window.runScript(steps);
-        return window.writeTimings() ? code : DesktopProgram.EXIT_FAILED;
+        var timed = window.writeTimings();
+        var heard = window.closeAudio();
+        return timed && heard ? code : DesktopProgram.EXIT_FAILED;
+    }
+
+    private static WavFileWriter? createAudioFile(string? path)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return WavFileWriter.create(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"cannot write the sound to {path}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Ends the sound: the --audio-out file gets everything mixed until now and its header.</summary>
+    private bool closeAudio()
+    {
+        audioOut.Dispose();
+        if (audioOut.FileFailure is not { } why)
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine($"zorvella: cannot write the sound to {options.AudioOutFile}: {why}");
+        return false;
     }
 
     public static IReadOnlyList<ScriptStep> readScript(string path)
@@ -144,6 +183,7 @@ public sealed class GameWindow : IDisposable
             var away = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
             noticeBackground(away || !Raylib.IsWindowFocused());
             game.tick(away ? 0 : Raylib.GetFrameTime());
+            audioOut.pump();
             drawFrame(null);
         }
 
@@ -178,6 +218,7 @@ public sealed class GameWindow : IDisposable
         frameStartMs = ThreadCpuClock.nowMs();
         fitCanvas();
         game.tick(delta);
+        audioOut.pump();
         if (screenshot is not null)
         {
             // A screenshot shows every picture, however far the painters are.
@@ -243,6 +284,9 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        // Before the backend it may have started goes: matchmaking ends and the game server is left.
+        game.shutdown();
+        audioOut.Dispose();
         platform.Dispose();
         audio.Dispose();
         shine.Dispose();
@@ -293,7 +337,33 @@ public sealed class GameWindow : IDisposable
 
         public IReadOnlyList<string>? wrongPath() => w.game.wrongPath();
 
-        public string? labelText(string name) => w.game.Scene.Find(name)?.Label?.Text;
+        public IReadOnlyList<string>? matchTargetPath() => w.game.matchTargetPath();
+
+        public bool matchOver() => w.game.matchOver();
+
+        public string? labelText(string name) => w.game.Scene.Find(name) is { } v ? v.Label?.Text ?? v.Input?.Text : null;
+
+        public void type(string text) => w.game.Input.Type(text);
+
+        public void key(ScriptKey key)
+        {
+            switch (key)
+            {
+                case ScriptKey.ESCAPE:
+                    w.game.Input.Escape();
+                    break;
+                case ScriptKey.ENTER:
+                    w.game.Input.Enter();
+                    break;
+                default:
+                    w.game.Input.Backspace();
+                    break;
+            }
+        }
+
+        public bool isShown(string name) => w.game.Scene.Find(name) is { ActiveInHierarchy: true };
+
+        public void setFocus(bool focused) => w.noticeBackground(!focused);
 
         public bool click(string name)
         {

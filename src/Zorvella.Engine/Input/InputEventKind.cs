@@ -11,4 +11,5 @@ internal enum InputEventKind
     DELETE = 6,
     CARET = 7,
     WHEEL = 8,
+    ESCAPE = 9,
 }

@@ -69,6 +69,9 @@ public sealed class PointerInput : IFrameComponent
     /// </summary>
     public IReadOnlyList<TouchSample> Touches => touches;
 
+    /// <summary>Whether the pointer is over a button that can be pressed (the shell shows a hand there).</summary>
+    public bool OverButton => hoveredButton is not null;
+
     /// <summary>The view object whose text input has the focus, or null.</summary>
     public ViewObject? FocusedInput => focused;
 
@@ -97,11 +100,23 @@ public sealed class PointerInput : IFrameComponent
     /// <summary>Queues a forward delete for the focused input.</summary>
     public void Delete() => Queue(new InputEvent(InputEventKind.DELETE, default));
 
-    /// <summary>Queues a caret move for the focused input.</summary>
+    /// <summary>Queues a caret move for the focused input; without one, left and right go to the screen as <see cref="NavigationKey"/>s.</summary>
     public void MoveCaret(CaretMove move) => Queue(new InputEvent(InputEventKind.CARET, default, Caret: move));
 
-    /// <summary>Queues Enter: the focused input ends its edit and loses the focus.</summary>
+    /// <summary>Queues Enter: the focused input ends its edit and loses the focus, then the screen hears <see cref="NavigationKey.CONFIRM"/>.</summary>
     public void Enter() => Queue(new InputEvent(InputEventKind.ENTER, default));
+
+    /// <summary>Queues Esc: the screen hears <see cref="NavigationKey.BACK"/>.</summary>
+    public void Escape() => Queue(new InputEvent(InputEventKind.ESCAPE, default));
+
+    /// <summary>Raised on the main thread, in order with the other input, for Enter and Esc.</summary>
+    public event Action<NavigationKey>? NavigationPressed;
+
+    /// <summary>
+    /// Whether typing goes to the one text field on screen without a click first: when nothing has the
+    /// focus and exactly one interactable text field is shown, it takes the focus at the start of a frame.
+    /// </summary>
+    public bool FocusSoleInput { get; set; }
 
     /// <summary>Gives the focus to a view object's text input (null clears it); the input losing it ends its edit.</summary>
     public void Focus(ViewObject? target)
@@ -135,6 +150,11 @@ public sealed class PointerInput : IFrameComponent
         if (focused is not null && !IsLive(focused))
         {
             Focus(null);
+        }
+
+        if (FocusSoleInput && focused is null && !PrimaryHeld && SoleInput(scene.Root) is { } sole)
+        {
+            Focus(sole);
         }
 
         lock (gate)
@@ -204,8 +224,15 @@ public sealed class PointerInput : IFrameComponent
             case InputEventKind.CARET when focused?.Input is { } input:
                 input.MoveCaret(e.Caret);
                 return false;
+            case InputEventKind.CARET when e.Caret is CaretMove.LEFT or CaretMove.RIGHT:
+                Navigate(e.Caret == CaretMove.LEFT ? NavigationKey.LEFT : NavigationKey.RIGHT);
+                return false;
             case InputEventKind.ENTER:
                 Focus(null);
+                Navigate(NavigationKey.CONFIRM);
+                return false;
+            case InputEventKind.ESCAPE:
+                Navigate(NavigationKey.BACK);
                 return false;
             case InputEventKind.WHEEL:
                 SceneGeometry.ScrollViewOf(HitTest(e.Position))?.ScrollBy(-e.Amount * WHEEL_SCROLL_STEP);
@@ -354,6 +381,43 @@ public sealed class PointerInput : IFrameComponent
     {
         var half = new Vector2(SceneTree.REFERENCE_WIDTH, SceneTree.REFERENCE_HEIGHT) / 2f;
         return (canvasPoint + half) * (scene.ScreenSize.X / SceneTree.REFERENCE_WIDTH);
+    }
+
+    private void Navigate(NavigationKey key)
+    {
+        if (NavigationPressed is { } handler)
+        {
+            Guard(() => handler(key));
+        }
+    }
+
+    // The one shown, interactable text field under the node; null when there is none or more than one.
+    private static ViewObject? SoleInput(ViewObject root)
+    {
+        ViewObject? found = null;
+        var count = 0;
+        Collect(root, ref found, ref count);
+        return count == 1 ? found : null;
+    }
+
+    private static void Collect(ViewObject node, ref ViewObject? found, ref int count)
+    {
+        if (!node.Active || count > 1)
+        {
+            return;
+        }
+
+        if (node.Input is { Interactable: true })
+        {
+            found = node;
+            count++;
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i], ref found, ref count);
+        }
     }
 
     private bool IsLive(ViewObject obj)

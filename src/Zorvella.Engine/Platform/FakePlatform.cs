@@ -1,3 +1,5 @@
+using Zorvella.Engine.Audio;
+using Zorvella.Engine.Haptics;
 using Zorvella.Engine.Http;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Settings;
@@ -7,16 +9,19 @@ namespace Zorvella.Engine.Platform;
 
 /// <summary>
 /// The platform of headless tests: an in-memory settings store, an HTTP client the test answers,
-/// reachability the test sets, a backend at a fixed address, a recording URL opener and a log in memory.
+/// reachability the test sets, a backend at a fixed address, a recording URL opener, a recording
+/// vibrator, sound that goes nowhere unless the test asks to keep it, and a log in memory.
 /// </summary>
 public sealed class FakePlatform : IPlatform
 {
     public const string ADDRESS = "http://backend.test";
 
-    public FakePlatform(int seed = 1, string? backendAddress = ADDRESS)
+    /// <param name="audioOut">Where the sound goes; by default nowhere (a <see cref="RecordingAudioOutput"/> keeps it for checks).</param>
+    public FakePlatform(int seed = 1, string? backendAddress = ADDRESS, IAudioOutput? audioOut = null)
     {
         Seed = seed;
         Backend = new BackendLocation(backendAddress);
+        AudioOut = audioOut ?? new SilentAudioOutput();
     }
 
     public InMemorySettingsStore Settings { get; } = new();
@@ -28,6 +33,10 @@ public sealed class FakePlatform : IPlatform
     public BackendLocation Backend { get; }
 
     public RecordingUrlOpener Urls { get; } = new();
+
+    public IAudioOutput AudioOut { get; }
+
+    public RecordingVibrator Vibrator { get; } = new();
 
     public MemoryDebugLog Log { get; } = new();
 
@@ -42,6 +51,8 @@ public sealed class FakePlatform : IPlatform
     IBackendLocation IPlatform.Backend => Backend;
 
     IUrlOpener IPlatform.Urls => Urls;
+
+    IVibrator IPlatform.Vibrator => Vibrator;
 
     IDebugLog IPlatform.Log => Log;
 }

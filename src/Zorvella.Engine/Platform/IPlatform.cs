@@ -1,3 +1,5 @@
+using Zorvella.Engine.Audio;
+using Zorvella.Engine.Haptics;
 using Zorvella.Engine.Http;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Settings;
@@ -26,6 +28,12 @@ public interface IPlatform
 
     /// <summary>Opens addresses (a "mailto:" address) with the machine's default handler.</summary>
     IUrlOpener Urls { get; }
+
+    /// <summary>Where the mixed sound goes: the sound card, a file, a test's recording, or nowhere.</summary>
+    IAudioOutput AudioOut { get; }
+
+    /// <summary>The device's vibrator, or what stands in for it.</summary>
+    IVibrator Vibrator { get; }
 
     /// <summary>The debug log.</summary>
     IDebugLog Log { get; }

@@ -1,12 +1,19 @@
+using Zorvella.Engine.Audio;
 using Zorvella.Engine.Frame;
 using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Platform;
+using Zorvella.Engine.Randomness;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.Board;
+using Zorvella.Game.Bot;
 using Zorvella.Game.design;
+using Zorvella.Game.design.screens;
 using Zorvella.Game.Net.Match;
 using Zorvella.Game.Present;
+using Zorvella.Game.Present.Animation;
+using Zorvella.Game.Present.Sound;
+using Zorvella.Game.Present.Texts;
 using Zorvella.Game.Rest;
 
 namespace Zorvella.Game.App;
@@ -34,39 +41,88 @@ public sealed class GameApp
         Loop.Add(FramePhase.INPUT, Input);
         Dispatcher = dispatcher;
         ScreenDesign.build(Scene);
+        Animations = new AnimationManager();
+        Loop.Add(FramePhase.ANIMATIONS, Animations);
+        Animations.init();
 
-        Services = services ?? SceneServices.quiet();
+        Swipes = new SwipeDetector(Input);
+        ScreenAnimations = new ScreenAnimations(Animations, Loop.Routines, Loop, ScreenAnimationTargets.resolve(Scene));
+        // The animations and the swipes work on this scene, so they are made here, in place of stand-ins.
+        var given = services ?? SceneServices.quiet();
+        Services = given with
+        {
+            animations = given.animations is QuietScreenServices ? ScreenAnimations : given.animations,
+            swipe = given.swipe is QuietScreenServices ? Swipes : given.swipe,
+        };
         Language = new LanguageSupport();
-        var quiet = new QuietFeedback(Log);
-        var boardServices = new BoardServices(Services.sound, quiet, Loop.Routines, new PointerRelease(Input), Log);
 
-        // The countdown reports to the board's screen, whose time-up ends the session that owns the
-        // countdown: the screen reaches the session, made below, through a closure.
-        SinglePlaySession? session = null;
-        var boardScreen = new SingleBoardScreen(Scene, Loop, Loop.Routines, pictures, () => session!.timesUp());
-        var timer = new GameTimer(boardScreen);
+        // The sound of a frame is mixed first, from the sources as the frame before left them.
+        Mixer = new AudioMixer(Loop, platform.AudioOut);
+        Loop.Add(FramePhase.AUDIO, Mixer);
+        var sources = SoundSources.create(Mixer);
+        Sound = new UtilityManager(sources, Loop.Routines, Loop, platform.Vibrator);
+        Sound.initSoundObjects(SoundSwitchIcons.find(Scene, () => Language.getTextOfCurrentLang(TextKeys.offText)));
+        Sound.initHaptic();
+        SoundLoader.load(sources, Dispatcher, Log);
+
+        var quiet = new QuietFeedback(Log);
+        var boardServices = new BoardServices(Sound, Sound, Loop.Routines, new PointerRelease(Input), Log);
+
+        // The board and its countdown call back into the screen controller, which is made after them.
+        var link = new SingleBoardLink();
+        SceneManager? screens = null;
+        var timer = new GameTimer(new BoardClockRouter(link, () => screens?.matchClock));
         var generator = new BoardGenerator(new SeededArtRandom(platform.Seed), new SeededArtRandom(platform.Seed + 1));
         var userData = new UserData();
-        controller = new SingleGameController(generator, timer, userData, boardScreen, quiet, new EnglishBoardTexts(), boardServices);
-        session = new SinglePlaySession(Scene, controller, timer, userData, boardScreen, Log);
+        controller = new SingleGameController(generator, timer, userData, link, quiet, link, boardServices);
         controller.initBoardObjects(Scene, LetterCellTemplate.build(), pictures);
+        var grid = Scene.Get(SingleGameController.PANEL_NAME);
+        // Boards are square: the grid's columns are the board's rows.
+        var singleEffects = new BoardAnimations(Scene, Animations, Loop.Routines, Scene.Get(SingleGameDesign.TARGET_WORD),
+            Scene.Get(SingleGameDesign.TARGET_WORD_STUNT), grid, Scene.Get(SingleGameDesign.POINTS_PANEL),
+            Scene.Get(SingleGameDesign.SCORE_CHANGE_ROOT), () => grid.Grid?.ColumnCount ?? 1);
         Screens = new SceneManager(new SceneContext(Scene, Loop, Loop.Routines, Log, platform.Settings, platform.Reachability,
-            platform.Backend, platform.Urls, userData, Language, Services, controller, timer, session));
+            platform.Backend, platform.Urls, userData, Language, Services, Sound, controller, timer, singleEffects, pictures));
+        link.screens = Screens;
+        screens = Screens;
 
         Backend = new BackendSettings(platform.Backend);
         var rest = new RestTransport(platform.Http, Log);
         var replies = new UnusedReplies();
-        Account = new AccountRequests(rest, Backend, Screens.userData, Screens, replies, replies, Dispatcher, Log);
         BotReporter = new BotScoreReporter(rest, Backend, Screens.userData, platform.Settings, Log);
-        Screens.useRequests(Account, BotReporter);
+
+        // The match: the other side is a game server found through the backend, or the simulated
+        // opponent, which plays on its own random sources so a match does not change the boards' draws.
+        MultiBoard = new MultiGameController(timer, Screens, Screens, Screens, boardServices);
+        MultiBoard.initBoardObjects(Scene, LetterCellTemplate.build(), pictures);
+        var multiGrid = Scene.Get(MultiGameDesign.GRID);
+        var multiEffects = new BoardAnimations(Scene, Animations, Loop.Routines, Scene.Get(MultiGameDesign.TARGET_WORD),
+            Scene.Get(MultiGameDesign.TARGET_WORD_STUNT), multiGrid, Scene.Get(MultiGameDesign.POINTS_PANEL),
+            Scene.Get(MultiGameDesign.SCORE_POPUP_ROOT), () => multiGrid.Grid?.ColumnCount ?? 1);
+        Network = new NetworkOperator(Loop.Routines, Dispatcher, Log, () => platform.Backend.Address);
+        Bot = new BotController(new SeededEngineRandom(platform.Seed + 2),
+            new BoardGenerator(new SeededArtRandom(platform.Seed + 3), new SeededArtRandom(platform.Seed + 4)),
+            () => controller.allWords, Loop.Routines, Screens, userData, BotReporter, Services.analytics, Log);
+        Screens.useMatch(Network, Bot, MultiBoard, multiEffects);
+        Account = new AccountRequests(rest, Backend, Screens.userData, Screens, Bot, replies, Dispatcher, Log);
+        Leaderboards = new LeaderboardRequests(rest, Backend, Screens, Loop.Routines, Log);
+        Screens.useRequests(Account, BotReporter, Leaderboards);
+        Swipes.init(Screens);
+        Swipes.setFor(SwipeDetector.SWIPE_WIDTH_RATIO_DEFAULT * SwipeDetector.SCREEN_WIDTH, SwipeDetector.SWIPE_TIME_THRESHOLD_DEFAULT, true);
         // The content host is the backend; one found later gets its download when it is known (see start).
         Words = new WordListSource(platform.Settings, platform.Http, platform.Reachability, Loop.Routines, Log,
             platform.Backend.Address ?? BackendSettings.EMBEDDED_SERVER_URL, controller.setWordsList);
 
+        Input.NavigationPressed += Screens.navigationKeyPressed;
         Loop.Add(FramePhase.CONTROLLERS, Screens);
+        // The music comes back up in the frame the last effect is heard to end.
+        Loop.Add(FramePhase.CONTROLLERS, Sound);
         // The countdown runs before the board ends a released trace, as in every frame of the game.
         Loop.Add(FramePhase.CONTROLLERS, timer);
+        Loop.Add(FramePhase.CONTROLLERS, Bot);
+        Loop.Add(FramePhase.CONTROLLERS, Swipes);
         Loop.Add(FramePhase.CONTROLLERS, controller);
+        Loop.Add(FramePhase.CONTROLLERS, MultiBoard);
         Loop.Add(FramePhase.DISPATCHER, Dispatcher);
     }
 
@@ -77,6 +133,9 @@ public sealed class GameApp
     public FrameLoop Loop { get; }
 
     public PointerInput Input { get; }
+
+    /// <summary>The one animation scheduler, run in the animation phase of every frame.</summary>
+    public AnimationManager Animations { get; }
 
     public IDebugLog Log { get; }
 
@@ -90,13 +149,35 @@ public sealed class GameApp
 
     public SceneServices Services { get; }
 
+    /// <summary>Mixes every sound of the game into the platform's audio out.</summary>
+    public AudioMixer Mixer { get; }
+
+    /// <summary>The sounds, music, switches and vibrations.</summary>
+    public UtilityManager Sound { get; }
+
     public BackendSettings Backend { get; }
 
     public AccountRequests Account { get; }
 
     public BotScoreReporter BotReporter { get; }
 
+    public LeaderboardRequests Leaderboards { get; }
+
+    /// <summary>The screens' motions beside the boards' own.</summary>
+    public ScreenAnimations ScreenAnimations { get; }
+
+    public SwipeDetector Swipes { get; }
+
     public WordListSource Words { get; }
+
+    /// <summary>The multiplayer board.</summary>
+    public MultiGameController MultiBoard { get; }
+
+    /// <summary>Matchmaking and the match on a game server.</summary>
+    public NetworkOperator Network { get; }
+
+    /// <summary>The simulated opponent.</summary>
+    public BotController Bot { get; }
 
     /// <summary>
     /// Start-up: the screen controller chooses the first screen and sends its first requests; the stored
@@ -117,10 +198,29 @@ public sealed class GameApp
         }
     }
 
+    /// <summary>The game is closing: matchmaking ends and the game server is left.</summary>
+    public void shutdown() => Screens.endMatchOnExit();
+
     /// <summary>The words the boards draw from from now on.</summary>
     public void useWords(IReadOnlyList<string> words) => controller.setWordsList(words);
 
     public void tick(double delta) => Loop.Tick(delta);
+
+    /// <summary>Cells along a path spelling the match board's word while it can be traced, for scripted runs; otherwise null.</summary>
+    public IReadOnlyList<string>? matchTargetPath()
+    {
+        if (Screens.currentScene != MAIN_SCENES.MULTI_GAME || MultiBoard.GameFinished || !MultiBoard.selection.selectionEnabled
+            || MultiBoard.cooldownOn || MultiBoard.attemptState != AttemptState.RECEIVED)
+        {
+            return null;
+        }
+
+        var path = new CheatSearch(MultiBoard.letterMatrix).findPath(MultiBoard.targetWord);
+        return path.Count == 0 ? null : path.Select(CellNumber.viewName).ToList();
+    }
+
+    /// <summary>Whether the won or the lost screen of a match shows.</summary>
+    public bool matchOver() => Screens.currentScene is MAIN_SCENES.MULTI_WIN or MAIN_SCENES.MULTI_LOSE;
 
     /// <summary>Names of board cells along a path spelling the target word, for scripted runs; null when none does.</summary>
     public IReadOnlyList<string>? targetPath()

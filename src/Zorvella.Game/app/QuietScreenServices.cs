@@ -1,3 +1,7 @@
+using Zorvella.Engine.Routines;
+using Zorvella.Engine.Scene;
+using Zorvella.Game.Services;
+
 namespace Zorvella.Game.App;
 
 /// <summary>
@@ -38,6 +42,25 @@ public sealed class QuietScreenServices : IScreenAnalytics, IScreenAds, IScreenA
     {
     }
 
+    /// <summary>No advertisement: the player goes on at once.</summary>
+    public void potentialAd(AdPlacementType type, AdReturn continuation) => continuation();
+
+    public void eventStarted(AnalyticEvent type, double time)
+    {
+    }
+
+    public void eventFinished(AnalyticEvent type, double time, bool state)
+    {
+    }
+
+    public void singleGamePause(bool isPause)
+    {
+    }
+
+    public void singleGameFinish(int score, int wordCount)
+    {
+    }
+
     public void startMainMenuAnimation()
     {
     }
@@ -58,7 +81,40 @@ public sealed class QuietScreenServices : IScreenAnalytics, IScreenAds, IScreenA
     {
     }
 
+    public void startMPMatchAnimation()
+    {
+    }
+
+    public void startLeaderboardSwapAnimation(float time, float leftX, float leftY, float rightX, float rightY)
+    {
+    }
+
+    public IEnumerator<Wait?> startScoreBarAnimation(ViewObject goBar, (float, float) tupLimitIn, float first, float last, float sec)
+    {
+        yield break;
+    }
+
+    public void leaderBoardView(bool isSingle, string type)
+    {
+    }
+
     public void activate(bool on)
+    {
+    }
+
+    public void customEvent(string name, Dictionary<string, object> parameters)
+    {
+    }
+
+    public void multiGameFinished(int scoreGap)
+    {
+    }
+
+    public void multiAttempt(bool correct)
+    {
+    }
+
+    public void multiTimeout()
     {
     }
 }

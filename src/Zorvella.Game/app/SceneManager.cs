@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zorvella.Engine.Frame;
+using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Routines;
 using Zorvella.Engine.Scene;
@@ -8,6 +9,7 @@ using Zorvella.Game.App.Screens;
 using Zorvella.Game.design;
 using Zorvella.Game.design.screens;
 using Zorvella.Game.Present;
+using Zorvella.Game.Present.Sound;
 using Zorvella.Game.Rest;
 
 namespace Zorvella.Game.App;
@@ -23,15 +25,13 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     /// <summary>Opacity of a board left running under an overlay.</summary>
     public const float OVERLAY_BOARD_ALPHA = 0.01f;
 
-    /// <summary>The material property the logo and leaderboard glows move.</summary>
-    public const string SHADER_GLOW_POSITION = "_ShineLocation";
-
     private readonly Scene scene;
     private readonly IRoutineRunner routines;
     private readonly IDebugLog log;
     private readonly ISettingsStore store;
     private readonly LanguageSupport language;
     private readonly SceneServices services;
+    private readonly UtilityManager sound;
     private readonly SceneContext context;
     private readonly ScreenLookup find;
     private readonly Dictionary<MAIN_SCENES, ViewObject> mapScenes = new();
@@ -53,6 +53,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         store = context.store;
         language = context.language;
         services = context.services;
+        sound = context.sound;
         find = new ScreenLookup(scene);
     }
 
@@ -92,15 +93,16 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     private LeaderboardScreen leaderboard = null!;
     private MultiWaitingScreen multiWaiting = null!;
     private MultiGameScreen multiGame = null!;
-    private MultiWinScreen multiWin = null!;
-    private MultiLoseScreen multiLose = null!;
+    private MatchResultScreen multiWin = null!;
+    private MatchResultScreen multiLose = null!;
     private QuitApplyScreen quitApply = null!;
 
     /// <summary>The backend requests, made after the screen controller since their replies come here.</summary>
-    public void useRequests(AccountRequests account, BotScoreReporter botReporter)
+    public void useRequests(AccountRequests account, BotScoreReporter botReporter, LeaderboardRequests leaderboards)
     {
         this.account = account;
         this.botReporter = botReporter;
+        this.leaderboards = leaderboards;
     }
 
     /// <summary>Start-up, once: the profile, the texts, the screens, the first screen, the first requests.</summary>
@@ -130,6 +132,9 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     {
         gameTimeTick += deltaTime;
         periodicWarningTimerCheck(deltaTime);
+        periodicRematchTimerCheck(deltaTime);
+        periodicCheckLeaderboardHandle();
+        periodicCheckFinishedLeaderboardHandle();
     }
 
     public void playSingleModeMMPressed()
@@ -168,22 +173,25 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         avatarSelect = new AvatarSelectScreen(find, this);
         noInternet = new NoInternetScreen(find, this);
         waiting = new WaitingScreen(find);
-        singleGame = new SingleGameScreen(find);
+        singleGame = new SingleGameScreen(find, this);
         pause = new PauseScreen(find, this);
-        timesUp = new TimesUpScreen(find);
-        gameFinished = new GameFinishedScreen(find);
+        timesUp = new TimesUpScreen(find, this);
+        gameFinished = new GameFinishedScreen(find, this);
         leaderboard = new LeaderboardScreen(find, this);
-        multiWaiting = new MultiWaitingScreen(find);
-        multiGame = new MultiGameScreen(find);
-        multiWin = new MultiWinScreen(find);
-        multiLose = new MultiLoseScreen(find);
-        quitApply = new QuitApplyScreen(find);
+        multiWaiting = new MultiWaitingScreen(find, this);
+        multiGame = new MultiGameScreen(find, this, context.clock, routines);
+        multiWin = new MatchResultScreen(find, MultiWinDesign.names, this, isWin: true);
+        multiLose = new MatchResultScreen(find, MultiLoseDesign.names, this, isWin: false);
+        quitApply = new QuitApplyScreen(find, this);
         _ = new AnimsTestScreen(find);
         _ = new TutorialScreen(find);
 
+        recordTimeBarLimits();
+        rows = new LeaderboardRowBuilder(scene, LeaderboardRowTemplate.build(skeletonMaterial), this);
+        initLeaderboards();
         firstLogin.hideWarning();
-        mainMenu.logo.SetMaterialFloat(SHADER_GLOW_POSITION, 0f);
-        leaderboard.shaderDummy.SetMaterialFloat(SHADER_GLOW_POSITION, 1f);
+        mainMenu.logo.SetMaterialFloat(ShineGlow.SHADER_GLOW_POSITION, 0f);
+        leaderboard.shaderDummy.SetMaterialFloat(ShineGlow.SHADER_GLOW_POSITION, 1f);
 
         for (var s = MAIN_SCENES.SINGLE_GAME; s <= MAIN_SCENES.TUTORIAL; s++)
         {
@@ -193,6 +201,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
 
         mainMenu.hideRankBadges();
         chooseFirstScene();
+        decorateMainMenu();
         services.analytics.preSceneAnalyze(currentScene, gameTimeTick);
         whenBackend(account.sendOnlineBotDataRequest);
         mainMenu.showVersion("Versiyon: " + GameSettings.GAME_VERSION_MAJOR.ToString(CultureInfo.InvariantCulture)
@@ -208,7 +217,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
             hide(MAIN_SCENES.FIRST_LOGIN);
             currentScene = MAIN_SCENES.MAIN_MENU;
             initForStoredProfile();
-            services.sound.initSounds();
+            sound.initSounds();
             whenBackend(account.sendMyRankingRequest);
             whenBackend(botReporter.sendBotScoreBuffer);
         }
@@ -288,7 +297,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         var rematch = scene == MAIN_SCENES.MULTI_WAITING && old is MAIN_SCENES.MULTI_WIN or MAIN_SCENES.MULTI_LOSE;
         if (backToMenu || rematch)
         {
-            services.sound.swapBgMusic(BG_MUSIC_MODE.MENU);
+            sound.swapBgMusic(BG_MUSIC_MODE.MENU);
         }
     }
 
@@ -332,7 +341,8 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         if (old == MAIN_SCENES.QUIT_APPLY)
         {
             multiBoard.Group!.Alpha = 1f;
-            if (scene is MAIN_SCENES.MAIN_MENU or MAIN_SCENES.MULTI_WIN or MAIN_SCENES.MULTI_LOSE)
+            // The connectivity screen after a dropped match leads to the menu: the board goes with it.
+            if (scene is MAIN_SCENES.MAIN_MENU or MAIN_SCENES.MULTI_WIN or MAIN_SCENES.MULTI_LOSE or MAIN_SCENES.NO_INTERNET)
             {
                 multiBoard.Active = false;
             }
@@ -348,6 +358,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
                 setAutoUserName();
                 break;
             case MAIN_SCENES.MAIN_MENU:
+                decorateMainMenu();
                 setMyRanking();
                 isRematch = false;
                 services.swipe.activate(false);
@@ -355,11 +366,11 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
                 break;
             case MAIN_SCENES.TIMES_UP:
                 context.singleController.gameFinished(true);
-                services.sound.playSound(Sounds.TIMES_UP);
+                sound.playSound(Sounds.TIMES_UP);
                 break;
             case MAIN_SCENES.GAME_FINISHED:
                 context.singleController.gameFinished(true);
-                services.sound.swapBgMusic(BG_MUSIC_MODE.NO_MUSIC);
+                sound.swapBgMusic(BG_MUSIC_MODE.NO_MUSIC);
                 services.ads.showGameFinishedBanner(true);
                 break;
             case MAIN_SCENES.LEADERBOARD:
@@ -491,8 +502,49 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         var caption = getTextOfCurrentLanguage(Present.Texts.TextKeys.btnLanguageText);
         firstLogin.showLanguageCaption(caption);
         settings.showLanguageCaption(caption);
-        settings.showSwitches(userData.MusicOn, userData.EffectsOn, getTextOfCurrentLanguage(Present.Texts.TextKeys.onText), getTextOfCurrentLanguage(Present.Texts.TextKeys.offText));
+        sound.setBgSoundIcons(userData.MusicOn);
+        sound.setEffectsIcons(userData.EffectsOn);
     }
+
+    /// <summary>
+    /// Esc presses the screen's back control and Enter its primary action, when that button shows; the
+    /// left and right arrows turn the leaderboard's page.
+    /// </summary>
+    public void navigationKeyPressed(NavigationKey key)
+    {
+        if (key is NavigationKey.LEFT or NavigationKey.RIGHT)
+        {
+            leaderboardArrowPressed(key == NavigationKey.LEFT);
+            return;
+        }
+
+        if (!SCREEN_KEYS.TryGetValue(currentScene, out var keys) || (key == NavigationKey.BACK ? keys.back : keys.confirm) is not { } name)
+        {
+            return;
+        }
+
+        if (mapScenes[currentScene].FindBelow(name) is { ActiveInHierarchy: true, Button: { Interactable: true } button })
+        {
+            button.Invoke();
+        }
+    }
+
+    /// <summary>Per screen, the button Esc presses (its back control) and the one Enter presses (its primary action).</summary>
+    private static readonly IReadOnlyDictionary<MAIN_SCENES, (string? back, string? confirm)> SCREEN_KEYS =
+        new Dictionary<MAIN_SCENES, (string?, string?)>
+        {
+            [MAIN_SCENES.FIRST_LOGIN] = (null, FirstLoginDesign.CONTINUE),
+            [MAIN_SCENES.SETTINGS] = (SettingsDesign.BACK, SettingsDesign.APPLY),
+            [MAIN_SCENES.AVATAR_SELECT] = (AvatarSelectDesign.BACK, AvatarSelectDesign.CONTINUE),
+            [MAIN_SCENES.NO_INTERNET] = (NoInternetDesign.CLOSE, NoInternetDesign.RETRY),
+            [MAIN_SCENES.LEADERBOARD] = (LeaderboardDesign.BACK, null),
+            [MAIN_SCENES.PAUSE] = (null, PauseDesign.CONTINUE),
+            [MAIN_SCENES.MULTI_WAITING] = (MultiWaitingDesign.BACK, null),
+            [MAIN_SCENES.MULTI_GAME] = (MultiGameDesign.BACK, null),
+            [MAIN_SCENES.QUIT_APPLY] = (QuitApplyDesign.CANCEL, QuitApplyDesign.CANCEL),
+            [MAIN_SCENES.MULTI_WIN] = (MultiWinDesign.BACK, MultiWinDesign.REMATCH),
+            [MAIN_SCENES.MULTI_LOSE] = (MultiLoseDesign.BACK, MultiLoseDesign.REMATCH),
+        };
 
     private static readonly IReadOnlyDictionary<MAIN_SCENES, (string panel, string background)> SCREEN_TABLE =
         new Dictionary<MAIN_SCENES, (string, string)>

@@ -4,16 +4,15 @@ namespace Zorvella.Game.App;
 
 /// <summary>The sibling components the screen controller drives on every screen change.</summary>
 public sealed record SceneServices(
-    ISoundControl sound,
     IScreenAds ads,
     IScreenAnalytics analytics,
     IScreenAnimations animations,
     ISwipeControl swipe)
 {
-    /// <summary>Stand-ins for every component: switches that keep their state, and nothing else.</summary>
+    /// <summary>Stand-ins for every component: nothing is shown, sent or moved.</summary>
     public static SceneServices quiet()
     {
         var quiet = new QuietScreenServices();
-        return new SceneServices(new StoredSoundSwitches(), quiet, quiet, quiet, quiet);
+        return new SceneServices(quiet, quiet, quiet, quiet);
     }
 }

@@ -48,7 +48,5 @@ public static class ScreenDesign
         {
             build(canvasMain, canvasBg);
         }
-
-        TimeUpOverlayDesign.build(canvasMain);
     }
 }

@@ -56,8 +56,7 @@ public static class AnimationWrapper
     }
 
     private static SingleAnimation step(ViewObject go, AnimationType type, Vector2 from, Vector2 to, float duration,
-        AnimationMethod method = AnimationMethod.LINEAR) =>
-        ArtAnimationBuilder.create(go, type).from(from.X, from.Y).to(to.X, to.Y).duration(duration).method(method).build();
+        AnimationMethod method = AnimationMethod.LINEAR) => Motion.pair(go, type, from, to, duration, method);
 
     private static SingleAnimation tint(ViewObject go, Rgba color, float from, float to, float duration, AnimationMethod method) =>
         ArtAnimationBuilder.create(go, AnimationType.COLORIZE).color(color).from(from, from).to(to, to).duration(duration).method(method).build();

@@ -2,24 +2,22 @@ using System.Numerics;
 using Zorvella.Engine.Frame;
 using Zorvella.Engine.Routines;
 using Zorvella.Engine.Scene;
+using Zorvella.Game.App;
 using Zorvella.Game.Present.Animation;
 using SceneTree = Zorvella.Engine.Scene.Scene;
 
 namespace Zorvella.Game.Present;
 
 /// <summary>
-/// Every motion the screens show, built from the animation engine and registered with the scheduler:
-/// the entrances, the endless decorations, the busy spinner, the word change, the score pop-ups, the
-/// opponent reveal, the board flash, the leaderboard page turn, the score bars and the two shines.
+/// The motions of the screens beside the boards' own (see <see cref="BoardAnimations"/>), built from the
+/// animation engine and registered with the scheduler: the entrances, the endless decorations, the busy
+/// spinner, the opponent reveal, the leaderboard page turn, the score bars and the two shines.
 /// The view objects are found by name once, when the screens are built. Widths are those of the
 /// reference canvas, so every motion is the same whatever the window's size. Main thread only.
 /// </summary>
-public sealed class ScreenAnimations
+public sealed class ScreenAnimations : IScreenAnimations
 {
-    public const float WORD_CHANGE_ANIMATION_TIME = 0.75f;
-    public const float SCORE_CHANGE_ANIMATION_TIME = 1.2f;
     public const float MULTI_MATCH_ANIMATION_TIME = 1f;
-    public const float MULTI_GRID_CHANGE_ANIMATION_TIME = 0.2f;
     public const float SCORE_BAR_ANIMATION_TIME = 0.6f;
 
     /// <summary>Passes of a loop meant to run for the whole game.</summary>
@@ -31,20 +29,14 @@ public sealed class ScreenAnimations
     public const float SKELETON_GLOW_DURATION = 0.6f;
 
     private const float ENTRANCE_STEP = 0.6f;
-    private const float POPUP_SCORE_MARGIN = 120f;
 
-    private static readonly Rgba GAIN = new(0f, 1f, 0f, 1f);
-    private static readonly Rgba LOSS = new(1f, 0f, 0f, 1f);
-
-    private readonly SceneTree scene;
     private readonly AnimationManager manager;
     private readonly IRoutineRunner routines;
     private readonly IFrameClock clock;
     private readonly ScreenAnimationTargets targets;
 
-    public ScreenAnimations(SceneTree scene, AnimationManager manager, IRoutineRunner routines, IFrameClock clock, ScreenAnimationTargets targets)
+    public ScreenAnimations(AnimationManager manager, IRoutineRunner routines, IFrameClock clock, ScreenAnimationTargets targets)
     {
-        this.scene = scene;
         this.manager = manager;
         this.routines = routines;
         this.clock = clock;
@@ -53,8 +45,6 @@ public sealed class ScreenAnimations
 
     /// <summary>The busy animation now running, kept so that leaving the busy screen can end it.</summary>
     public IArtAnimation? waitingAnimation { get; private set; }
-
-    private static float width => SceneTree.REFERENCE_WIDTH;
 
     private static float height => SceneTree.REFERENCE_HEIGHT;
 
@@ -72,7 +62,7 @@ public sealed class ScreenAnimations
             var home = homes[k];
             button.LocalPosition = home - new Vector3(0f, height, 0f);
             parts.Add(new SequentialAnimation(
-                wait(button, logo.getTotalDuration() + k * ENTRANCE_STEP),
+                Motion.wait(button, logo.getTotalDuration() + k * ENTRANCE_STEP),
                 AnimationWrapper.buildSpringTranslateAnimationAlt(button, (home.X, home.Y - height / 2f), (home.X, home.Y), ENTRANCE_STEP)));
         }
 
@@ -103,21 +93,28 @@ public sealed class ScreenAnimations
         var t = targets;
         foreach (var glow in t.pointsGlows)
         {
-            manager.initAnimation(single(glow, AnimationType.FADE_IMAGE, 0.5f, 1f, 4f, AnimationMethod.SINUSIODAL, repeat: true));
+            manager.initAnimation(Motion.single(glow, AnimationType.FADE_IMAGE, 0.5f, 1f, 4f, AnimationMethod.SINUSIODAL, repeat: true));
         }
 
-        manager.initAnimation(single(t.remainingPlaysBg, AnimationType.ROTATE, 0f, 360f, 40f, repeat: true));
+        manager.initAnimation(Motion.single(t.remainingPlaysBg, AnimationType.ROTATE, 0f, 360f, 40f, repeat: true));
 
         var swing = new SequentialAnimation(
-            single(t.sandWatch, AnimationType.ROTATE, 0f, 30f, 0.2f, AnimationMethod.SINUSIODAL),
-            single(t.sandWatch, AnimationType.ROTATE, 0f, -30f, 0.2f, AnimationMethod.SINUSIODAL),
-            single(t.sandWatch, AnimationType.ROTATE, 0f, 30f, 0.2f, AnimationMethod.SINUSIODAL),
-            single(t.sandWatch, AnimationType.ROTATE, 0f, -30f, 0.2f, AnimationMethod.SINUSIODAL),
-            single(t.sandWatch, AnimationType.ROTATE, 0f, 0f, 2f)) { RepeatCount = ENDLESS };
+            Motion.single(t.sandWatch, AnimationType.ROTATE, 0f, 30f, 0.2f, AnimationMethod.SINUSIODAL),
+            Motion.single(t.sandWatch, AnimationType.ROTATE, 0f, -30f, 0.2f, AnimationMethod.SINUSIODAL),
+            Motion.single(t.sandWatch, AnimationType.ROTATE, 0f, 30f, 0.2f, AnimationMethod.SINUSIODAL),
+            Motion.single(t.sandWatch, AnimationType.ROTATE, 0f, -30f, 0.2f, AnimationMethod.SINUSIODAL),
+            Motion.single(t.sandWatch, AnimationType.ROTATE, 0f, 0f, 2f)) { RepeatCount = ENDLESS };
         manager.initAnimation(swing);
 
-        manager.initAnimation(single(t.opponentVersus, AnimationType.SCALE, 1f, 1.2f, 2f, AnimationMethod.SINUSIODAL, repeat: true));
-        manager.initAnimation(dots(t.waitingDots, AnimationType.FADE_PANEL));
+        if (t.opponentVersus is { } versus)
+        {
+            manager.initAnimation(Motion.single(versus, AnimationType.SCALE, 1f, 1.2f, 2f, AnimationMethod.SINUSIODAL, repeat: true));
+        }
+
+        if (t.waitingDots.Count > 0)
+        {
+            manager.initAnimation(dots(t.waitingDots, AnimationType.FADE_PANEL));
+        }
 
         startLogoGlowAnimation(LOGO_GLOW_WAIT, LOGO_GLOW_DURATION);
         startSkeletonGlowAnimation(SKELETON_GLOW_WAIT, SKELETON_GLOW_DURATION);
@@ -128,7 +125,7 @@ public sealed class ScreenAnimations
     {
         var t = targets;
         var spinner = new ParallelAnimation(
-            single(t.spinnerLeaf, AnimationType.ROTATE, 0f, 360f, 4.3f),
+            Motion.single(t.spinnerLeaf, AnimationType.ROTATE, 0f, 360f, 4.3f),
             dots(t.spinnerTails, AnimationType.FADE_IMAGE)) { RepeatCount = ENDLESS };
         waitingAnimation = spinner;
         manager.initAnimation(spinner);
@@ -144,78 +141,22 @@ public sealed class ScreenAnimations
         }
     }
 
-    /// <summary>The old word fades out where it stood while the new one grows in its place.</summary>
-    public void startWordChangeAnimation(string nWord, bool isSingle)
-    {
-        var (word, stunt) = isSingle ? (targets.singleWord, targets.singleWordStunt) : (targets.multiWord, targets.multiWordStunt);
-        stunt.Label!.Text = word.Label!.Text;
-        word.Label.Text = nWord;
-        word.LocalScale = new Vector3(0f, 0f, 1f);
-        if (stunt.Group is { } g)
-        {
-            g.Alpha = 1f;
-        }
-
-        manager.initAnimation(new ParallelAnimation(
-            single(word, AnimationType.SCALE, 0f, 1f, WORD_CHANGE_ANIMATION_TIME, AnimationMethod.EXPONANTIAL),
-            single(stunt, AnimationType.FADE_PANEL, 1f, 0f, WORD_CHANGE_ANIMATION_TIME)));
-    }
-
-    /// <summary>
-    /// The points won or lost show up half a cell above the touched cell, grow, fly with a fading trail to
-    /// the score panel, and the panel bumps and flashes green or red just before they arrive.
-    /// </summary>
-    /// <param name="pos">The last touched cell's local position on its board.</param>
-    /// <param name="rowCount">The board's rows, which size its cells.</param>
-    public void startScoreAnimation(int change, Vector3 pos, bool isSingle, int rowCount)
-    {
-        var board = isSingle ? targets.singleBoard : targets.multiBoard;
-        var panel = isSingle ? targets.singlePoints : targets.multiPoints;
-        var root = isSingle ? targets.singlePopupRoot : targets.multiPopupRoot;
-        var popup = scene.Instantiate(targets.popupTemplate, root);
-        new ScoreChangeController(popup).init(change);
-
-        var cell = (int)(width - POPUP_SCORE_MARGIN) / Math.Max(1, rowCount);
-        var start = toLocal(root, SceneGeometry.WorldTransform(board), new Vector2(pos.X, pos.Y + cell * 0.5f));
-        var end = toLocal(root, SceneGeometry.WorldTransform(panel), Vector2.Zero);
-        popup.LocalPosition = new Vector3(start, 0f);
-        popup.LocalScale = new Vector3(0.1f, 0.1f, 1f);
-
-        var flight = new SequentialAnimation(
-            new ParallelAnimation(
-                move(popup, start, start, 0.5f),
-                single(popup, AnimationType.SCALE, 0.5f, 1f, 0.5f, AnimationMethod.LOGARITHMIC)),
-            new ParallelAnimation(
-                move(popup, start, end, 0.8f * SCORE_CHANGE_ANIMATION_TIME, AnimationMethod.SQUARE_ROOT),
-                single(popup, AnimationType.FADE_PANEL, 1f, 0f, SCORE_CHANGE_ANIMATION_TIME, AnimationMethod.EXPONANTIAL)));
-        var bump = new SequentialAnimation(
-            wait(panel, 0.5f + SCORE_CHANGE_ANIMATION_TIME - 0.3f),
-            AnimationWrapper.buildBoingScaleAnimation(panel, 1.1f, 0.3f, change > 0 ? GAIN : LOSS));
-        manager.initAnimation(new ParallelAnimation(flight, bump));
-        routines.Start(delayedDeleteScoreChange(popup, 2f * SCORE_CHANGE_ANIMATION_TIME));
-    }
-
     /// <summary>The opponent found: the stand-in picture gives way to the opponent's, and the labels grow in.</summary>
     public void startMPMatchAnimation()
     {
         var t = targets;
+        if (t.opponentStunt is not { } stunt || t.opponentPicture is not { } picture)
+        {
+            return;
+        }
+
         var parts = new List<IArtAnimation>
         {
-            single(t.opponentStunt, AnimationType.FADE_IMAGE, 1f, 0f, MULTI_MATCH_ANIMATION_TIME),
-            single(t.opponentPicture, AnimationType.FADE_IMAGE, 0f, 1f, MULTI_MATCH_ANIMATION_TIME),
+            Motion.single(stunt, AnimationType.FADE_IMAGE, 1f, 0f, MULTI_MATCH_ANIMATION_TIME),
+            Motion.single(picture, AnimationType.FADE_IMAGE, 0f, 1f, MULTI_MATCH_ANIMATION_TIME),
         };
-        parts.AddRange(t.opponentLabels.Select(l => single(l, AnimationType.SCALE, 0f, 1f, MULTI_MATCH_ANIMATION_TIME, AnimationMethod.EXPONANTIAL)));
+        parts.AddRange(t.opponentLabels.Select(l => Motion.single(l, AnimationType.SCALE, 0f, 1f, MULTI_MATCH_ANIMATION_TIME, AnimationMethod.EXPONANTIAL)));
         manager.initAnimation(new ParallelAnimation(parts.ToArray()));
-    }
-
-    /// <summary>A multiplayer board replaced for a time-out or a wrong answer swells and dims for a moment.</summary>
-    public void startGameBoardTimeoutAnimation()
-    {
-        var grid = targets.multiBoard;
-        const float d = MULTI_GRID_CHANGE_ANIMATION_TIME;
-        manager.initAnimation(new SequentialAnimation(
-            new ParallelAnimation(single(grid, AnimationType.SCALE, 1f, 1.2f, d, AnimationMethod.QUADRATIC), single(grid, AnimationType.FADE_PANEL, 1f, 0.6f, d)),
-            new ParallelAnimation(single(grid, AnimationType.SCALE, 1.2f, 1f, d, AnimationMethod.QUADRATIC), single(grid, AnimationType.FADE_PANEL, 0.6f, 1f, d))));
     }
 
     /// <summary>The list page turns away towards (leftX, leftY) while its copy turns in from (rightX, rightY).</summary>
@@ -223,10 +164,10 @@ public sealed class ScreenAnimations
     {
         var (page, copy) = (targets.leaderboardPage, targets.leaderboardPageStunt);
         manager.initAnimation(new ParallelAnimation(
-            pair(page, AnimationType.FLAT_ROTATE, new Vector2(0f, 0f), new Vector2(0f, 90f), time),
-            pair(page, AnimationType.TRANSLATE, new Vector2(0f, leftY), new Vector2(leftX, leftY), time),
-            pair(copy, AnimationType.FLAT_ROTATE, new Vector2(0f, 90f), new Vector2(0f, 0f), time),
-            pair(copy, AnimationType.TRANSLATE, new Vector2(rightX, rightY), new Vector2(0f, rightY), time)));
+            Motion.pair(page, AnimationType.FLAT_ROTATE, new Vector2(0f, 0f), new Vector2(0f, 90f), time),
+            Motion.pair(page, AnimationType.TRANSLATE, new Vector2(0f, leftY), new Vector2(leftX, leftY), time),
+            Motion.pair(copy, AnimationType.FLAT_ROTATE, new Vector2(0f, 90f), new Vector2(0f, 0f), time),
+            Motion.pair(copy, AnimationType.TRANSLATE, new Vector2(rightX, rightY), new Vector2(0f, rightY), time)));
     }
 
     /// <summary>
@@ -260,12 +201,6 @@ public sealed class ScreenAnimations
     public IEnumerator<Wait?> skeletonGlowAnimation(float waitTime, float glowDuration) =>
         ShineGlow.run(clock, targets.skeletonShine, waitTime, glowDuration, ShineGlow.SKELETON_PARKING);
 
-    public IEnumerator<Wait?> delayedDeleteScoreChange(ViewObject obj, float delay)
-    {
-        yield return Wait.Seconds(delay);
-        scene.Destroy(obj);
-    }
-
     /// <summary>Moves a bar's bottom edge to <paramref name="offset"/> above its parent's bottom, its top edge staying.</summary>
     public static void setBottomOffset(ViewObject bar, float offset)
     {
@@ -279,30 +214,9 @@ public sealed class ScreenAnimations
     // Three dots (or tail pieces) fill in one per second, all vanish in a tenth, then a second's rest; for ever.
     private static SequentialAnimation dots(IReadOnlyList<ViewObject> items, AnimationType fade)
     {
-        var steps = items.Select(d => (IArtAnimation)single(d, fade, 0f, 1f, 1f, AnimationMethod.EXPONANTIAL)).ToList();
-        steps.Add(new ParallelAnimation(items.Select(d => (IArtAnimation)single(d, fade, 1f, 0f, 0.1f, AnimationMethod.EXPONANTIAL)).ToArray()));
-        steps.Add(single(items[0], fade, 0f, 0f, 1f));
+        var steps = items.Select(d => (IArtAnimation)Motion.single(d, fade, 0f, 1f, 1f, AnimationMethod.EXPONANTIAL)).ToList();
+        steps.Add(new ParallelAnimation(items.Select(d => (IArtAnimation)Motion.single(d, fade, 1f, 0f, 0.1f, AnimationMethod.EXPONANTIAL)).ToArray()));
+        steps.Add(Motion.single(items[0], fade, 0f, 0f, 1f));
         return new SequentialAnimation(steps.ToArray()) { RepeatCount = ENDLESS };
-    }
-
-    private static SingleAnimation single(ViewObject go, AnimationType type, float from, float to, float duration,
-        AnimationMethod method = AnimationMethod.LINEAR, bool repeat = false) =>
-        ArtAnimationBuilder.create(go, type).from(from, from).to(to, to).duration(duration).method(method).repeat(repeat).build();
-
-    private static SingleAnimation pair(ViewObject go, AnimationType type, Vector2 from, Vector2 to, float duration,
-        AnimationMethod method = AnimationMethod.LINEAR) =>
-        ArtAnimationBuilder.create(go, type).from(from.X, from.Y).to(to.X, to.Y).duration(duration).method(method).build();
-
-    private static SingleAnimation move(ViewObject go, Vector2 from, Vector2 to, float duration, AnimationMethod method = AnimationMethod.LINEAR) =>
-        pair(go, AnimationType.TRANSLATE, from, to, duration, method);
-
-    private static SingleAnimation wait(ViewObject go, float duration) =>
-        ArtAnimationBuilder.create(go, AnimationType.WAIT).duration(duration).build();
-
-    // A point given in another object's space, in the local space of children of `parent`.
-    private static Vector2 toLocal(ViewObject parent, Matrix3x2 fromSpace, Vector2 point)
-    {
-        var world = Vector2.Transform(point, fromSpace);
-        return Matrix3x2.Invert(SceneGeometry.WorldTransform(parent), out var inverse) ? Vector2.Transform(world, inverse) : world;
     }
 }

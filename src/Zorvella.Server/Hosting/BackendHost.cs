@@ -102,6 +102,8 @@ public sealed class BackendHost : IAsyncDisposable
             });
         }
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        // A start that fails (a port in use) is told in one line by the caller, without the host's trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
         builder.Logging.AddFilter("Zorvella.Server.Hosting.RequestLog", options.RequestLog ? LogLevel.Information : LogLevel.Warning);
 
         var clock = extras.Clock ?? TimeProvider.System;
@@ -190,7 +192,8 @@ public sealed class BackendHost : IAsyncDisposable
         var ticker = app.Services.GetRequiredService<ConnectionTicker>();
         SockJsEndpoint.Map(app, STOMP_PATH, (context, sink) =>
             new StompServerSession(sink, application, context.Request.Scheme + "://" + context.Request.Host.Value, ticker, sessionLogger));
-        app.MapFallback(() => Reply.Error(ErrorReply.NOT_FOUND, StatusCodes.Status404NotFound));
+        var refusal = new MethodRefusal(app.Services.GetRequiredService<EndpointDataSource>());
+        app.MapFallback(refusal.Refuse);
         return app;
     }
 

@@ -14,4 +14,5 @@ public sealed record ErrorReply([property: JsonPropertyName("type")] string Type
     public static readonly ErrorReply TOO_MANY_REQUESTS = new("TOO_MANY_REQUESTS");
     public static readonly ErrorReply BODY_TOO_LARGE = new("BODY_TOO_LARGE");
     public static readonly ErrorReply NOT_FOUND = new("NOT_FOUND");
+    public static readonly ErrorReply METHOD_NOT_ALLOWED = new("METHOD_NOT_ALLOWED");
 }

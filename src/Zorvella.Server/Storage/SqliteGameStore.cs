@@ -23,10 +23,11 @@ public sealed class SqliteGameStore : IGameStore
 
     public SqliteGameStore(string dataDirectory)
     {
-        Directory.CreateDirectory(dataDirectory);
+        var file = Path.Combine(dataDirectory, DATABASE_FILE);
+        UserOnly(dataDirectory, file);
         var builder = new SqliteConnectionStringBuilder
         {
-            DataSource = Path.Combine(dataDirectory, DATABASE_FILE),
+            DataSource = file,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
         };
@@ -36,6 +37,38 @@ public sealed class SqliteGameStore : IGameStore
         // while it switches the file to WAL, and this one waits for it rather than failing.
         Execute("PRAGMA busy_timeout=5000; PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;");
         Migrate();
+    }
+
+    /// <summary>
+    /// The database is readable by its user only: a new folder and file are made so (SQLite gives
+    /// its WAL and shared-memory files the database's mode), an existing file is set so.
+    /// </summary>
+    private static void UserOnly(string dataDirectory, string file)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(dataDirectory);
+            return;
+        }
+        const UnixFileMode USER_READ_WRITE = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        Directory.CreateDirectory(dataDirectory, USER_READ_WRITE | UnixFileMode.UserExecute);
+        using (new FileStream(file, new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.ReadWrite, UnixCreateMode = USER_READ_WRITE }))
+        {
+        }
+        foreach (var part in new[] { file, file + "-wal", file + "-shm" })
+        {
+            try
+            {
+                if (File.Exists(part))
+                {
+                    File.SetUnixFileMode(part, USER_READ_WRITE);
+                }
+            }
+            catch (UnauthorizedAccessException)
+            {
+                // Another user's file (a shared deployment folder): its owner decides.
+            }
+        }
     }
 
     public int SchemaVersion

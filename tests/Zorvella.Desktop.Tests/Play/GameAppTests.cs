@@ -5,6 +5,7 @@ using Zorvella.Engine.Platform;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.App;
 using Zorvella.Game.design;
+using Zorvella.Game.design.screens;
 using Zorvella.Game.Net.Match;
 
 namespace Zorvella.Desktop.Tests.Play;
@@ -68,7 +69,7 @@ public class GameAppTests
         Assert.Equal("1. word", Text("lblSGWordCount"));
         Assert.Equal("19", Text("lblRemainingTimeSingle"));
         Assert.Equal(25, game.Scene.Get("panelSGGrid").Children.Count);
-        Assert.False(game.Scene.Get(TimeUpOverlayDesign.PANEL).Active);
+        Assert.Equal(MAIN_SCENES.SINGLE_GAME, game.Screens.currentScene);
     }
 
     [Fact]
@@ -102,29 +103,26 @@ public class GameAppTests
     }
 
     [Fact]
-    public void TheClockTurnsCriticalThenTimeUpShowsTheScoreAndPlayAgainRestarts()
+    public void TheClockTurnsCriticalThenTimeUpOffersExtraTimeOverTheBoardAndUsingItGoesOn()
     {
         Wait(14.5);
         Assert.Equal(DesignPictures.TIME_BADGE_CRITICAL, game.Scene.Get("panelRemainingTimeS").Image!.Picture);
 
         Wait(6);
-        var overlay = game.Scene.Get(TimeUpOverlayDesign.PANEL);
-        Assert.True(overlay.Active);
+        Assert.Equal(MAIN_SCENES.TIMES_UP, game.Screens.currentScene);
         Assert.Equal("00", Text("lblRemainingTimeSingle"));
-        Assert.Equal("0", Text(TimeUpOverlayDesign.SCORE_LABEL));
-        Assert.True(log.Contains("single game over: 0 points, 0 words"));
 
         // The card blocks the board: a press on a cell reaches the dim layer, not the cell.
         var cell = game.Scene.Get("panelSGGrid").Children[0];
         Assert.NotSame(cell, SceneGeometry.HitTest(game.Scene.Root, SceneGeometry.WorldCentre(cell)));
 
-        var button = SceneGeometry.WorldCentre(game.Scene.Get(TimeUpOverlayDesign.PLAY_AGAIN));
+        var button = SceneGeometry.WorldCentre(game.Scene.Get(TimesUpDesign.USE));
         game.Input.Press(button);
         Frames(1);
         game.Input.Release(button);
         Frames(2);
 
-        Assert.False(overlay.Active);
+        Assert.Equal(MAIN_SCENES.SINGLE_GAME, game.Screens.currentScene);
         Assert.Equal(DesignPictures.TIME_BADGE, game.Scene.Get("panelRemainingTimeS").Image!.Picture);
         Assert.Equal("19", Text("lblRemainingTimeSingle"));
     }

@@ -55,7 +55,40 @@ public class ScriptRunnerTests
 
         public IReadOnlyList<string>? wrongPath() => new[] { "23" };
 
+        /// <summary>Boards a match script finds, one per trace; the match is over once they are used up, unless it never ends.</summary>
+        public int MatchBoards;
+
+        public bool MatchNeverEnds;
+
+        public int MatchTraces;
+
+        public IReadOnlyList<string>? matchTargetPath()
+        {
+            if (MatchBoards == 0)
+            {
+                return null;
+            }
+
+            MatchBoards--;
+            MatchTraces++;
+            return Target;
+        }
+
+        public bool matchOver() => !MatchNeverEnds && MatchBoards == 0;
+
         public string? labelText(string name) => Labels.TryGetValue(name, out var t) ? t : null;
+
+        public void type(string text) => Events.Add("type " + text);
+
+        public void key(ScriptKey key) => Events.Add("key " + key);
+
+        /// <summary>Objects that show from this frame on, as a screen that opens after a reply.</summary>
+        public readonly Dictionary<string, int> ShownFromFrame = new();
+
+        public bool isShown(string name) =>
+            ShownFromFrame.TryGetValue(name, out var from) && Events.Count(e => e.StartsWith("frame", StringComparison.Ordinal)) >= from;
+
+        public void setFocus(bool focused) => Events.Add(focused ? "focus back" : "focus lost");
 
         public bool click(string name)
         {
@@ -178,5 +211,61 @@ public class ScriptRunnerTests
         var result = Run(host, "trace-target");
 
         Assert.Equal("line 1: the game has no target word on its board", result.Failure);
+    }
+
+    [Fact]
+    public void TapTypeKeyAndFocusStepsDriveTheGameEachFollowedByAFrame()
+    {
+        var host = new FakeHost();
+
+        var result = Run(host, "tap 12\ntype Şule Ada\nkey enter\nkey esc\nfocus lost\nfocus back");
+
+        Assert.True(result.Passed);
+        Assert.Equal(
+            ["move 100,100", "down 100,100", "frame", "up", "frame", "type Şule Ada", "frame", "key ENTER", "frame", "key ESCAPE", "frame",
+                "focus lost", "frame", "focus back", "frame"],
+            host.Events);
+    }
+
+    [Fact]
+    public void AwaitShownRunsFramesUntilTheObjectShowsAndFailsNamingItAfterItsSeconds()
+    {
+        var host = new FakeHost();
+        host.ShownFromFrame["panelMainMenu"] = 3;
+
+        Assert.True(Run(host, "await-shown 5 panelMainMenu").Passed);
+        Assert.Equal(3, host.Events.Count);
+
+        var failed = Run(new FakeHost(), "await-shown 1 panelNowhere");
+        Assert.False(failed.Passed);
+        Assert.Contains("'panelNowhere' did not show within 1 s", failed.Failure);
+    }
+
+    [Theory]
+    [InlineData("tap", "wants a view object name")]
+    [InlineData("key shift", "unknown key 'shift'")]
+    [InlineData("focus maybe", "focus is 'lost' or 'back'")]
+    [InlineData("await-text 5", "needs a number of seconds and a view object name")]
+    [InlineData("type", "type needs a text")]
+    public void BadNewStepsAreRefusedWithTheirLine(string line, string message)
+    {
+        var e = Assert.Throws<ScriptFormatException>(() => ScriptParser.parse(line));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void PlayMatchTracesEachBoardUntilTheMatchIsOverAndFailsWhenItNeverEnds()
+    {
+        var host = new FakeHost { MatchBoards = 3 };
+        var endless = new FakeHost { MatchNeverEnds = true };
+
+        var played = Run(host, "play-match 200");
+        var stuck = Run(endless, "play-match 2");
+
+        Assert.True(played.Passed);
+        Assert.Equal(3, host.MatchTraces);
+        Assert.Equal(3, host.Events.Count(e => e == "up"));
+        Assert.False(stuck.Passed);
+        Assert.Contains("did not end within 2 s", stuck.Failure, StringComparison.Ordinal);
     }
 }

@@ -371,4 +371,41 @@ public class PointerInputTests
         Assert.Equal(new[] { "down 0", "enter 1", "enter 4", "enter 7" }, events);
         Assert.True(input.PrimaryReleasedThisFrame);
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void WithTheSoleInputFocusedTypingGoesToTheOneFieldOnScreenOnly(int fields, bool typed)
+    {
+        input.FocusSoleInput = true;
+        var name = AddInput("name", 0);
+        if (fields == 2)
+        {
+            AddInput("other", 200);
+        }
+
+        input.Type("Ali");
+        input.Update(0.016f);
+
+        Assert.Equal(typed ? "Ali" : "", name.Text);
+        Assert.Equal(typed, name.IsFocused);
+    }
+
+    [Fact]
+    public void EnterEndsTheEditThenTheScreenHearsItAndEscIsHeardInOrderWithTyping()
+    {
+        var name = AddInput("name", 0);
+        input.NavigationPressed += key => events.Add(key + " after '" + name.Text + "'");
+        input.Press(new Vector2(0, -500));
+        input.Release(new Vector2(0, -500));
+        input.Update(0.016f);
+
+        input.Type("Al");
+        input.Enter();
+        input.Escape();
+        input.Update(0.016f);
+
+        Assert.Equal(["end name Al", "CONFIRM after 'Al'", "BACK after 'Al'"], events);
+        Assert.False(name.IsFocused);
+    }
 }

@@ -1,4 +1,7 @@
+using Zorvella.Engine.Routines;
+using Zorvella.Engine.Scene;
 using Zorvella.Game.App;
+using Zorvella.Game.Services;
 
 namespace Zorvella.Game.Tests.App;
 
@@ -36,6 +39,23 @@ internal sealed class RecordingAnalytics : IScreenAnalytics, IScreenAds, IScreen
     {
     }
 
+    /// <summary>Advertisements asked for after a result; the player goes on at once.</summary>
+    public List<AdPlacementType> Ads { get; } = new();
+
+    public void potentialAd(AdPlacementType type, AdReturn continuation)
+    {
+        Ads.Add(type);
+        continuation();
+    }
+
+    public void eventStarted(AnalyticEvent type, double time) => Events.Add($"started {type}");
+
+    public void eventFinished(AnalyticEvent type, double time, bool state) => Events.Add($"finished {type} {state}");
+
+    public void singleGamePause(bool isPause) => Events.Add($"pause {isPause}");
+
+    public void singleGameFinish(int score, int wordCount) => Events.Add($"single finish {score} {wordCount}");
+
     public void startMainMenuAnimation()
     {
     }
@@ -52,5 +72,28 @@ internal sealed class RecordingAnalytics : IScreenAnalytics, IScreenAds, IScreen
     {
     }
 
+    public void startMPMatchAnimation()
+    {
+    }
+
+    public void startLeaderboardSwapAnimation(float time, float leftX, float leftY, float rightX, float rightY) =>
+        Events.Add($"swap {leftX}->{rightX}");
+
+    public IEnumerator<Wait?> startScoreBarAnimation(ViewObject goBar, (float, float) tupLimitIn, float first, float last, float sec)
+    {
+        yield break;
+    }
+
+    public void leaderBoardView(bool isSingle, string type) => Events.Add($"leaderBoardView {isSingle} {type}");
+
     public void activate(bool on) => SwipeOn = on;
+
+    public void customEvent(string name, Dictionary<string, object> parameters) =>
+        Events.Add(name + ":" + string.Join(",", parameters.Select(kv => kv.Key + "=" + kv.Value)));
+
+    public void multiGameFinished(int scoreGap) => Events.Add("gap " + scoreGap);
+
+    public void multiAttempt(bool correct) => Events.Add("attempt " + correct);
+
+    public void multiTimeout() => Events.Add("timeout");
 }

@@ -1,3 +1,4 @@
+using Zorvella.Engine.Input;
 using Zorvella.Engine.Platform;
 using Zorvella.Game.App;
 using Zorvella.Game.design;
@@ -55,7 +56,7 @@ public class SceneFlowTests
         Assert.True(f.Screens.userData.EffectsOn);
         Assert.Equal(4, f.Screens.userData.AvatarCode);
         Assert.Equal(77, f.Screens.userData.SingleHighestScore);
-        Assert.False(f.Sound.MusicOn);
+        Assert.False(f.Sound.isBgSoundEnabled);
         Assert.Contains(RestPaths.RANKINGS_URL, f.SentPaths);
         Assert.Contains(RestPaths.MULTI_BOT_SCORE, f.SentPaths);
         Assert.DoesNotContain(RestPaths.RANDOM_USERNAME_URL, f.SentPaths);
@@ -154,13 +155,13 @@ public class SceneFlowTests
     [InlineData(MAIN_SCENES.MAIN_MENU, MAIN_SCENES.MULTI_WAITING, false)]
     public void TheMenuMusicReturnsOnlyFromAGameOrResult(MAIN_SCENES from, MAIN_SCENES to, bool swaps)
     {
-        var f = Registered();
+        var f = Registered(p => p.Settings.SetInt(GameSettings.KEY_MUSIC_ON, 1));
         f.Screens.changeSceneTo(from);
         f.Sound.swapBgMusic(BG_MUSIC_MODE.SINGLE);
 
         f.Screens.changeSceneTo(to);
 
-        Assert.Equal(swaps ? BG_MUSIC_MODE.MENU : BG_MUSIC_MODE.SINGLE, f.Sound.Mode);
+        Assert.Equal(swaps ? BG_MUSIC_MODE.MENU : BG_MUSIC_MODE.SINGLE, f.Sound.currentBgMode);
     }
 
     [Theory]
@@ -278,4 +279,63 @@ public class SceneFlowTests
         MAIN_SCENES.NO_INTERNET => NoInternetDesign.PANEL,
         _ => SingleGameDesign.PANEL,
     };
+
+    [Theory]
+    [InlineData(MAIN_SCENES.SETTINGS, NavigationKey.BACK, MAIN_SCENES.MAIN_MENU)]
+    [InlineData(MAIN_SCENES.SETTINGS, NavigationKey.CONFIRM, MAIN_SCENES.MAIN_MENU)]
+    [InlineData(MAIN_SCENES.NO_INTERNET, NavigationKey.BACK, MAIN_SCENES.LEADERBOARD)]
+    [InlineData(MAIN_SCENES.LEADERBOARD, NavigationKey.BACK, MAIN_SCENES.MAIN_MENU)]
+    [InlineData(MAIN_SCENES.LEADERBOARD, NavigationKey.CONFIRM, MAIN_SCENES.LEADERBOARD)]
+    [InlineData(MAIN_SCENES.MAIN_MENU, NavigationKey.BACK, MAIN_SCENES.MAIN_MENU)]
+    public void EscPressesTheScreensBackControlAndEnterItsPrimaryAction(MAIN_SCENES screen, NavigationKey key, MAIN_SCENES after)
+    {
+        var f = Registered();
+        f.Screens.returnScene = MAIN_SCENES.LEADERBOARD;
+        if (screen == MAIN_SCENES.SETTINGS)
+        {
+            f.Screens.settingsMMPressed();
+        }
+        else
+        {
+            f.Screens.changeSceneTo(screen);
+        }
+
+        if (key == NavigationKey.BACK)
+        {
+            f.Game.Input.Escape();
+        }
+        else
+        {
+            f.Game.Input.Enter();
+        }
+
+        f.Frames(1);
+        Assert.Equal(after, f.Screens.currentScene);
+    }
+
+    [Fact]
+    public void EscDoesNothingOnTheAvatarScreenOfAFirstStartWhoseBackIsHidden()
+    {
+        var f = new GameFixture();
+        f.Screens.changeSceneTo(MAIN_SCENES.AVATAR_SELECT);
+        f.Screens.decorateAvatarSelectionScene(false);
+
+        f.Game.Input.Escape();
+        f.Frames(1);
+
+        Assert.Equal(MAIN_SCENES.AVATAR_SELECT, f.Screens.currentScene);
+    }
+
+    [Fact]
+    public void TypingANameAndEnterOnSignUpRegistersIt()
+    {
+        var f = new GameFixture();
+        f.Game.Input.FocusSoleInput = true;
+
+        f.Game.Input.Type("Şule");
+        f.Game.Input.Enter();
+        f.Frames(1);
+
+        Assert.Contains("\"username\":\"\u015Eule\"", f.LastBody(RestPaths.REGISTER_URL));
+    }
 }

@@ -27,9 +27,6 @@ public class ScreenAnimationsTests
 
         ViewObject[] many(string name, int n) => Enumerable.Range(1, n).Select(i => obj(name + i)).ToArray();
 
-        var popup = new ViewObject("scoreChange") { Group = new GroupOpacity() };
-        popup.AddChild(new ViewObject(ScoreChangeController.DOWN_BG));
-        popup.AddChild(new ViewObject(ScoreChangeController.TXT_SCORE) { Label = new TextLabel() });
         t = new ScreenAnimationTargets
         {
             mainMenuLogo = obj("panelMMLogo"),
@@ -43,17 +40,6 @@ public class ScreenAnimationsTests
             waitingDots = many("dot", 3),
             spinnerLeaf = obj("panelLeafBase"),
             spinnerTails = many("panelTail", 3),
-            singleWord = obj("lblSGTargetWord"),
-            singleWordStunt = obj("lblSGTargetWordStunt"),
-            multiWord = obj("lblMGTargetWord"),
-            multiWordStunt = obj("lblMGTargetWordStunt"),
-            singleBoard = obj("panelSGGrid"),
-            multiBoard = obj("panelMGGrid"),
-            singlePoints = obj("panelSGPoints", 790f),
-            multiPoints = obj("panelMGPoints", 790f),
-            singlePopupRoot = obj("singleScoreChangeRoot"),
-            multiPopupRoot = obj("multiScoreChangeRoot"),
-            popupTemplate = popup,
             opponentPicture = obj("panelOpponentRightIn"),
             opponentStunt = obj("panelOpponentRightInStunt"),
             opponentLabels = many("lblOpponentRight", 3),
@@ -63,7 +49,7 @@ public class ScreenAnimationsTests
         };
         loop.Add(FramePhase.ANIMATIONS, manager);
         manager.init();
-        animations = new ScreenAnimations(scene, manager, loop.Routines, loop, t);
+        animations = new ScreenAnimations(manager, loop.Routines, loop, t);
     }
 
     private void run(double seconds)
@@ -92,58 +78,6 @@ public class ScreenAnimationsTests
         Assert.Equal(new[] { 150f, -80f, -310f }, t.mainMenuButtons.Select(b => b.LocalPosition.Y));
         Assert.Equal(new Vector3(1f, 1f, 1f), t.mainMenuLogo.LocalScale);
         Assert.Equal(0, manager.Count);
-    }
-
-    [Theory]
-    [InlineData(5, "5", false, 0f)]
-    [InlineData(0, "0", true, 1f)]
-    [InlineData(-3, "3", true, 1f)]
-    public void ScorePopUpStartsHalfACellAboveTheCellFliesToThePanelAndFlashesIt(int change, string text, bool down, float red)
-    {
-        animations.startScoreAnimation(change, new Vector3(40f, -100f, 0f), true, 8);
-        var popup = Assert.Single(t.singlePopupRoot.Children);
-        Assert.Equal(text, popup.Get(ScoreChangeController.TXT_SCORE).Label!.Text);
-        Assert.Equal(down, popup.Get(ScoreChangeController.DOWN_BG).Active);
-        Assert.Equal(new Vector3(0.1f, 0.1f, 1f), popup.LocalScale);
-
-        run(FRAME);
-        // (1080 - 120) / 8 rows = 120: half a cell is 60 above the touched cell.
-        Assert.Equal(new Vector3(40f, -40f, 0f), popup.LocalPosition);
-
-        // Just before the pop-up arrives the panel is at its most tinted.
-        run(1.6 - 2 * FRAME);
-        var tint = t.singlePoints.Image!.Color;
-        var (strong, weak) = red == 1f ? (tint.R, tint.G) : (tint.G, tint.R);
-        Assert.Equal(1f, strong);
-        Assert.InRange(weak, 0.75f, 0.83f);
-        Assert.InRange(t.singlePoints.LocalScale.X, 1.08f, 1.1f);
-
-        run(0.2 + FRAME);
-        Assert.Equal(new Vector3(0f, 790f, 0f), popup.LocalPosition);
-        Assert.Equal(Rgba.WHITE, t.singlePoints.Image.Color);
-        Assert.Equal(new Vector3(1f, 1f, 1f), t.singlePoints.LocalScale);
-        Assert.Single(t.singlePopupRoot.Children);
-
-        run(0.65);
-        Assert.Empty(t.singlePopupRoot.Children);
-    }
-
-    [Fact]
-    public void WordChangeFadesTheOldWordAndGrowsTheNewAndASecondChangeDrawsLast()
-    {
-        t.singleWord.Label!.Text = "KALEM";
-        animations.startWordChangeAnimation("OYUN", true);
-        Assert.Equal(("OYUN", "KALEM"), (t.singleWord.Label.Text, t.singleWordStunt.Label!.Text));
-        run(0.3);
-        Assert.InRange(t.singleWordStunt.Group!.Alpha, 0.55f, 0.65f);
-
-        animations.startWordChangeAnimation("MASA", true);
-        Assert.Equal(("MASA", "OYUN"), (t.singleWord.Label.Text, t.singleWordStunt.Label.Text));
-        run(FRAME);
-        // The later pair starts over: the stunt is back near full, whatever the first pair draws.
-        Assert.True(t.singleWordStunt.Group.Alpha > 0.95f);
-        run(1.0);
-        Assert.Equal((1f, 0f), (t.singleWord.LocalScale.X, t.singleWordStunt.Group.Alpha));
     }
 
     [Fact]

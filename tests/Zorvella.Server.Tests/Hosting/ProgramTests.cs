@@ -40,6 +40,31 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    public async Task APortInUseIsOneLineAndExitStatusOne()
+    {
+        using var folder = new TempDirectory();
+        var taken = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        taken.Start();
+        try
+        {
+            var port = ((System.Net.IPEndPoint)taken.LocalEndpoint).Port;
+            using var process = Process.Start(Server("--urls", "http://127.0.0.1:" + port, "--data-dir", folder.Path))!;
+            var output = await process.StandardOutput.ReadToEndAsync();
+            var errors = await process.StandardError.ReadToEndAsync();
+            await process.WaitForExitAsync();
+
+            Assert.Equal(1, process.ExitCode);
+            Assert.Equal("", output);
+            var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("address already in use", line, StringComparison.OrdinalIgnoreCase);
+        }
+        finally
+        {
+            taken.Stop();
+        }
+    }
+
+    [Fact]
     public async Task RequestLogsAreJsonLinesWithoutAuthenticationValues()
     {
         using var folder = new TempDirectory();

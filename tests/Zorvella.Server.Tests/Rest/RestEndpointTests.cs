@@ -75,6 +75,21 @@ public sealed class RestEndpointTests : IAsyncLifetime
         Assert.Equal(200, (await Post("/users/register", """{"username":"quvizo","avatarIndex":0}""")).Status);
     }
 
+    [Theory]
+    [InlineData("DELETE", "/users/rankings", "GET")]
+    [InlineData("GET", "/users/register", "POST")]
+    [InlineData("PUT", "/users/profile", "PATCH")]
+    [InlineData("POST", "/leader-board/singleplayer/DAILY", "GET")]
+    public async Task AMethodAPathDoesNotTakeIs405WithTheMethodsItDoes(string method, string path, string allowed)
+    {
+        using var response = await backend.Http.SendAsync(new HttpRequestMessage(new HttpMethod(method), path) { Content = new StringContent("{}") });
+
+        Assert.Equal(System.Net.HttpStatusCode.MethodNotAllowed, response.StatusCode);
+        Assert.Equal(allowed, string.Join(", ", response.Content.Headers.Allow));
+        Assert.Equal("METHOD_NOT_ALLOWED", JsonDocument.Parse(await response.Content.ReadAsStringAsync()).RootElement.GetProperty("type").GetString());
+        Assert.Equal(404, (await backend.SendAsync(HttpMethod.Get, "/users/no-such-path")).Status);
+    }
+
     public static TheoryData<string, string> AuthenticatedRequests => new()
     {
         { "GET", "/users/rankings" },

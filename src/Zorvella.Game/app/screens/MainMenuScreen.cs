@@ -15,6 +15,8 @@ public sealed class MainMenuScreen
     private readonly ViewObject singleBadge;
     private readonly ViewObject multiBadge;
     private readonly TextLabel version;
+    private readonly ImageComponent avatar;
+    private readonly TextLabel username;
 
     public MainMenuScreen(ScreenLookup find, SceneManager manager)
     {
@@ -29,6 +31,8 @@ public sealed class MainMenuScreen
         singleBadge = find.obj(Panel, MainMenuDesign.SINGLE_BADGE);
         multiBadge = find.obj(Panel, MainMenuDesign.MULTI_BADGE);
         version = find.label(Panel, MainMenuDesign.VERSION);
+        avatar = find.image(Panel, MainMenuDesign.AVATAR);
+        username = find.label(Panel, MainMenuDesign.USERNAME);
         for (var code = 0; code < MainMenuDesign.LANGUAGE_AREAS.Count; code++)
         {
             var c = code;
@@ -51,8 +55,18 @@ public sealed class MainMenuScreen
     {
         singleRank.Text = single.ToString(CultureInfo.InvariantCulture);
         multiRank.Text = multi.ToString(CultureInfo.InvariantCulture);
-        singleBadge.Active = single <= BADGE_RANK_LIMIT;
-        multiBadge.Active = multi <= BADGE_RANK_LIMIT;
+        singleBadge.Active = hasBadge(single);
+        multiBadge.Active = hasBadge(multi);
+    }
+
+    // A top-ten rank carries a badge; 0 is no rank yet (the backend has not answered), which carries none.
+    private static bool hasBadge(int rank) => rank is >= 1 and <= BADGE_RANK_LIMIT;
+
+    /// <summary>The player's avatar and name at the top.</summary>
+    public void showPlayer(string avatarPicture, string name)
+    {
+        avatar.Picture = avatarPicture;
+        username.Text = name;
     }
 
     public void showVersion(string text) => version.Text = text;

@@ -3,14 +3,12 @@ using Zorvella.Game.design.screens;
 
 namespace Zorvella.Game.App.Screens;
 
-/// <summary>Settings: the avatar, the name field and its warning, the two sound switches, update and help.</summary>
+/// <summary>Settings: the avatar, the name field and its warning, the two sound switches (their pictures are the sound component's), update and help.</summary>
 public sealed class SettingsScreen
 {
     private readonly ImageComponent avatar;
     private readonly TextInput username;
     private readonly ViewObject warning;
-    private readonly TextLabel musicState;
-    private readonly TextLabel effectsState;
     private readonly TextLabel languageCaption;
 
     public SettingsScreen(ScreenLookup find, SceneManager manager)
@@ -27,8 +25,6 @@ public sealed class SettingsScreen
         username = find.input(Panel, SettingsDesign.USERNAME);
         warning = find.obj(Panel, SettingsDesign.WARNING);
         _ = find.label(Panel, SettingsDesign.WARNING);
-        musicState = find.label(Panel, SettingsDesign.MUSIC + SettingsDesign.STATE_SUFFIX);
-        effectsState = find.label(Panel, SettingsDesign.EFFECTS + SettingsDesign.STATE_SUFFIX);
         languageCaption = find.label(Panel, SettingsDesign.LANGUAGE + "Text");
         warning.Active = false;
     }
@@ -41,12 +37,7 @@ public sealed class SettingsScreen
     {
         avatar.Picture = avatarPicture;
         username.Text = name;
-    }
-
-    public void showSwitches(bool musicOn, bool effectsOn, string onText, string offText)
-    {
-        musicState.Text = musicOn ? onText : offText;
-        effectsState.Text = effectsOn ? onText : offText;
+        username.CaretIndex = username.Text.Length;
     }
 
     public void showWarning(string text) => warning.Label!.Text = text;

@@ -24,8 +24,8 @@ public static class AvatarSelectDesign
     /// <summary>The button of choice <paramref name="number"/> (1 to 7).</summary>
     public static string avatar(int number) => "btnAvatar" + number.ToString(CultureInfo.InvariantCulture);
 
-    private const float AVATAR_SIZE = 210f;
-    private const float GAP = 36f;
+    private const float AVATAR_SIZE = 170f;
+    private const float GAP = 40f;
 
     public static void build(ViewObject canvasMain, ViewObject canvasBg)
     {
@@ -35,14 +35,14 @@ public static class AvatarSelectDesign
         label(screen, USERNAME, "", 80f, DesignPalette.TERRACOTTA, 700f, 110f, 0f, 650f);
         label(screen, TextKeys.avatarSelectionText, "", 52f, DesignPalette.COCOA, 940f, 140f, 0f, 500f);
 
-        var card = picture(screen, "panelAvatarCard", DesignPictures.CARD, 1000f, 640f, 0f, 80f);
+        var card = picture(screen, "panelAvatarCard", DesignPictures.CARD, 960f, 620f, 0f, 80f);
         for (var i = 1; i <= GameSettings.AVATAR_COUNT; i++)
         {
             var inFirstRow = i <= 4;
             var perRow = inFirstRow ? 4 : 3;
             var column = inFirstRow ? i - 1 : i - 5;
             var x = (column - (perRow - 1) / 2f) * (AVATAR_SIZE + GAP);
-            var y = inFirstRow ? 135f : -135f;
+            var y = inFirstRow ? 130f : -130f;
             // The ring lies under the avatar, so only its rim shows around the chosen one.
             var slot = node(card, "avatarSlot" + i.ToString(CultureInfo.InvariantCulture), AVATAR_SIZE + 40f, AVATAR_SIZE + 40f, x, y);
             var ring = picture(slot, glow(i), DesignPictures.AVATAR_RING, AVATAR_SIZE + 40f, AVATAR_SIZE + 40f);

@@ -4,36 +4,63 @@ using static Zorvella.Game.design.DesignKit;
 
 namespace Zorvella.Game.design.screens;
 
-/// <summary>The single-player result: the header (regular or high score), points and words, and the all-time list.</summary>
+/// <summary>
+/// The single-player result: the header (a ribbon, or the high-score stars), the points and words
+/// on a card, the all-time list on a dark card with its scroll handle, and play again (primary)
+/// with back (round, top left).
+/// </summary>
 public static class GameFinishedDesign
 {
     public const string PANEL = "panelGameFinished";
     public const string BG = "panelGameFinishedBG";
+    public const string BACK = "btnFinishedBack";
     public const string INFO = "panelFinishedInfo";
     public const string INFO_HIGHEST = "panelFinishedInfoHighest";
+
+    /// <summary>The high-score header's picture, swapped for the current language when it is shown.</summary>
+    public const string INFO_HIGHEST_IMAGE = "panelFinishedInfoHighestImage";
+
     public const string POINTS = "lblFinishedPoints";
     public const string WORD_COUNT = "lblFinishedWordCount";
     public const string LEADERBOARD = "panelFinishedLeaderboard";
     public const string SCROLL = "finishedLeaderboardScroll";
     public const string ROOT = "finishedLeaderboardRoot";
     public const string HANDLE = "panelFinishedScrollHandle";
+    public const string AGAIN = "btnFinishedAgain";
+
+    /// <summary>Height of the list's viewport; the handle runs along it.</summary>
+    public const float SCROLL_HEIGHT = 600f;
 
     public static void build(ViewObject canvasMain, ViewObject canvasBg)
     {
         background(canvasBg, BG);
         var screen = DesignKit.screen(canvasMain, PANEL);
-        var info = node(screen, INFO, 900f, 140f, 0f, 780f);
-        label(info, TextKeys.panelFinishedInfoText, "", 80f, DesignPalette.TERRACOTTA, 900f, 120f);
-        node(screen, INFO_HIGHEST, 900f, 140f, 0f, 780f).Active = false;
-        label(screen, POINTS, "0", 150f, DesignPalette.COCOA, 700f, 170f, 0f, 600f);
-        label(screen, TextKeys.lblFinishedPoints2, "", 44f, DesignPalette.COCOA_SOFT, 600f, 60f, 0f, 490f);
-        label(screen, WORD_COUNT, "", 44f, DesignPalette.COCOA_SOFT, 600f, 60f, 0f, 420f);
+        iconButton(screen, BACK, DesignPictures.ICON_BACK, 130f, -405f, 840f);
 
-        var board = picture(screen, LEADERBOARD, DesignPictures.CARD, 960f, 900f, 0f, -130f);
-        label(board, TextKeys.panelFinishedLeaderboardTitleText, "", 56f, DesignPalette.COCOA, 800f, 80f, 0f, 380f);
-        var scroll = node(board, SCROLL, 900f, 720f, 0f, -40f);
-        node(scroll, ROOT, 900f, 720f);
-        node(board, HANDLE, 20f, 120f, 450f, 0f);
-        label(screen, TextKeys.btnFinishedAgainText, "", 60f, DesignPalette.TERRACOTTA, 560f, 100f, 0f, -720f);
+        var info = picture(screen, INFO, DesignPictures.RIBBON, 880f, 215f, 0f, 700f);
+        label(info, TextKeys.panelFinishedInfoText, "", 70f, DesignPalette.TEXT_LIGHT, 560f, 100f, 0f, 22f);
+        var highest = node(screen, INFO_HIGHEST, 880f, 313f, 0f, 720f);
+        picture(highest, INFO_HIGHEST_IMAGE, DesignPictures.HIGH_SCORE_EN, 880f, 313f);
+        highest.Active = false;
+
+        var score = picture(screen, "panelFinishedScore", DesignPictures.CARD, 760f, 330f, 0f, 420f);
+        label(score, POINTS, "0", 150f, DesignPalette.TERRACOTTA, 640f, 160f, 0f, 50f);
+        label(score, TextKeys.lblFinishedPoints2, "", 40f, DesignPalette.COCOA_SOFT, 500f, 56f, 0f, -52f);
+        label(score, WORD_COUNT, "", 44f, DesignPalette.COCOA, 600f, 60f, 0f, -112f);
+
+        var board = picture(screen, LEADERBOARD, DesignPictures.CARD_DARK, 980f, 800f, 0f, -200f);
+        label(board, TextKeys.panelFinishedLeaderboardTitleText, "", 52f, DesignPalette.CREAM, 800f, 76f, 0f, 330f);
+        var scroll = node(board, SCROLL, LeaderboardRowTemplate.WIDTH, SCROLL_HEIGHT, -10f, -50f);
+        var root = node(scroll, ROOT, LeaderboardRowTemplate.WIDTH, SCROLL_HEIGHT);
+        root.Grid = new GridLayout
+        {
+            CellSize = new System.Numerics.Vector2(LeaderboardRowTemplate.WIDTH, LeaderboardRowTemplate.HEIGHT),
+            Spacing = new System.Numerics.Vector2(0f, LeaderboardRowTemplate.SPACING),
+            ColumnCount = 1,
+        };
+        scroll.Scroll = new ScrollView(root);
+        block(board, HANDLE, DesignPalette.APRICOT, 12f, 90f, 462f, 250f - 45f, radius: 6f);
+
+        button(screen, AGAIN, "", DesignPictures.BUTTON_ORANGE, 620f, 170f, 0f, -760f);
     }
 }

@@ -23,6 +23,8 @@ public static class MainMenuDesign
     public const string SINGLE_BADGE = "panelLblSingleRank";
     public const string MULTI_BADGE = "panelLblMultiRank";
     public const string VERSION = "lblVersion";
+    public const string AVATAR = "panelMMAvatar";
+    public const string USERNAME = "lblMMUsername";
 
     /// <summary>The hidden areas of the language switch, by the code each gives.</summary>
     public static readonly IReadOnlyList<string> LANGUAGE_AREAS = ["btnLangApply", "btnLangHundreds", "btnLangTens", "btnLangUnits"];
@@ -36,17 +38,19 @@ public static class MainMenuDesign
         var screen = DesignKit.screen(canvasMain, PANEL);
         picture(screen, LOGO, ImageKeys.LOGO_EN, 900f, 320f, 0f, 520f);
 
-        var single = button(screen, SINGLE, "", DesignPictures.BUTTON_ORANGE, BUTTON_WIDTH, BUTTON_HEIGHT, 0f, 150f);
+        var single = button(screen, SINGLE, "", DesignPictures.BUTTON_ORANGE, BUTTON_WIDTH, BUTTON_HEIGHT, 0f, 60f);
         rankBadge(single, SINGLE_BADGE, SINGLE_RANK);
-        var multi = button(screen, MULTI, "", DesignPictures.BUTTON_ORANGE, BUTTON_WIDTH, BUTTON_HEIGHT, 0f, -80f);
+        var multi = button(screen, MULTI, "", DesignPictures.BUTTON_ORANGE, BUTTON_WIDTH, BUTTON_HEIGHT, 0f, -180f);
         rankBadge(multi, MULTI_BADGE, MULTI_RANK);
-        secondaryButton(screen, LEADERBOARD, "", BUTTON_WIDTH, BUTTON_HEIGHT, 0f, -310f);
+        secondaryButton(screen, LEADERBOARD, "", BUTTON_WIDTH, BUTTON_HEIGHT, 0f, -420f);
         iconButton(screen, SETTINGS, DesignPictures.ICON_SETTINGS, 130f, 430f, 850f);
+        picture(screen, AVATAR, DesignPictures.avatar(0), 130f, 130f, -430f, 850f);
+        label(screen, USERNAME, "", 46f, DesignPalette.COCOA, 420f, 70f, -125f, 850f, TextAlignment.LEFT);
 
         var version = label(screen, VERSION, "", 32f, DesignPalette.COCOA_SOFT, 500f, 50f, 0f, -900f);
-        hiddenButton(screen, LANGUAGE_AREAS[1], 220f, 160f, -430f, 860f);
-        hiddenButton(screen, LANGUAGE_AREAS[2], 220f, 160f, 230f, 860f);
-        hiddenButton(screen, LANGUAGE_AREAS[3], 220f, 160f, -200f, 860f);
+        hiddenButton(screen, LANGUAGE_AREAS[1], 200f, 140f, -430f, 700f);
+        hiddenButton(screen, LANGUAGE_AREAS[2], 200f, 140f, 430f, 700f);
+        hiddenButton(screen, LANGUAGE_AREAS[3], 200f, 140f, 0f, 360f);
         hiddenButton(screen, LANGUAGE_AREAS[0], version.Size.X, 90f, 0f, -900f);
     }
 

@@ -16,10 +16,10 @@ public static class NoInternetDesign
     {
         background(canvasBg, BG);
         var screen = DesignKit.screen(canvasMain, PANEL);
-        dim(screen, "panelNoInternetDim");
-        var card = picture(screen, "panelNoInternetCard", DesignPictures.CARD, 880f, 760f, 0f, 60f);
-        iconButton(card, CLOSE, DesignPictures.ICON_CLOSE, 120f, 340f, 280f);
-        label(card, TextKeys.panelNoInternetTextText, "", 60f, DesignPalette.COCOA, 760f, 200f, 0f, 60f);
-        button(card, RETRY, "", DesignPictures.BUTTON_ORANGE, 560f, 160f, 0f, -220f);
+        var card = picture(screen, "panelNoInternetCard", DesignPictures.CARD, 880f, 820f, 0f, 60f);
+        iconButton(card, CLOSE, DesignPictures.ICON_CLOSE, 110f, 320f, 290f);
+        picture(card, "panelNoInternetIcon", DesignPictures.NO_INTERNET, 220f, 220f, 0f, 190f);
+        label(card, TextKeys.panelNoInternetTextText, "", 56f, DesignPalette.COCOA, 760f, 160f, 0f, -20f);
+        button(card, RETRY, "", DesignPictures.BUTTON_ORANGE, 560f, 160f, 0f, -250f);
     }
 }

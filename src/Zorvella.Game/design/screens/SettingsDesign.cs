@@ -33,27 +33,30 @@ public static class SettingsDesign
         label(screen, TextKeys.panelSettingsHeaderText, "", 80f, DesignPalette.COCOA, 560f, 110f, 0f, 850f);
         secondaryButton(screen, LANGUAGE, "", 220f, 100f, 400f, 850f);
 
-        var card = picture(screen, "panelSettingsCard", DesignPictures.CARD, 960f, 1500f, 0f, -60f);
-        var avatar = picture(card, AVATAR, DesignPictures.AVATAR_PREFIX + "0", 280f, 280f, 0f, 540f);
+        var card = picture(screen, "panelSettingsCard", DesignPictures.CARD, 960f, 1420f, 0f, -50f);
+        var avatar = picture(card, AVATAR, DesignPictures.avatar(0), 260f, 260f, 0f, 510f);
         avatar.Image!.RaycastTarget = true;
         avatar.Button = new ButtonComponent();
 
-        label(card, TextKeys.settingsUsernameText, "", 44f, DesignPalette.COCOA_SOFT, 820f, 60f, 0f, 330f, TextAlignment.LEFT);
-        textField(card, USERNAME, FirstLoginDesign.FIELD_LIMIT, 840f, 140f, 0f, 230f);
-        label(card, WARNING, "", 40f, DesignPalette.TILE_RED_LIP, 840f, 70f, 0f, 120f);
+        label(card, TextKeys.settingsUsernameText, "", 44f, DesignPalette.COCOA_SOFT, 820f, 60f, 0f, 310f, TextAlignment.LEFT);
+        textField(card, USERNAME, FirstLoginDesign.FIELD_LIMIT, 840f, 140f, 0f, 210f);
+        label(card, WARNING, "", 40f, DesignPalette.TILE_RED_LIP, 840f, 70f, 0f, 100f);
 
-        switchRow(card, TextKeys.settingsSoundsText, EFFECTS, DesignPictures.ICON_EFFECTS, 10f);
-        switchRow(card, TextKeys.settingsBGText, MUSIC, DesignPictures.ICON_MUSIC, -150f);
+        switchRow(card, TextKeys.settingsSoundsText, EFFECTS, DesignPictures.ICON_EFFECTS, -10f);
+        switchRow(card, TextKeys.settingsBGText, MUSIC, DesignPictures.ICON_MUSIC, -170f);
 
-        button(card, APPLY, "", DesignPictures.BUTTON_ORANGE, 620f, 160f, 0f, -400f);
-        secondaryButton(card, HELP, "", 620f, 140f, 0f, -590f);
+        button(card, APPLY, "", DesignPictures.BUTTON_ORANGE, 620f, 160f, 0f, -360f);
+        secondaryButton(card, HELP, "", 620f, 130f, 0f, -520f);
     }
 
-    // A caption at the left and a switch button at the right showing its state.
+    // An icon and a caption at the left, the switch at the right with "off" under it while off.
     private static void switchRow(ViewObject card, string captionKey, string switchName, string icon, float y)
     {
-        label(card, captionKey, "", 50f, DesignPalette.COCOA, 560f, 80f, -120f, y, TextAlignment.LEFT);
-        var toggle = iconButton(card, switchName, icon, 130f, 340f, y);
-        label(toggle, switchName + STATE_SUFFIX, "", 30f, DesignPalette.COCOA_SOFT, 150f, 40f, 0f, -95f);
+        picture(card, switchName + "Icon", icon, 110f, 110f, -355f, y);
+        label(card, captionKey, "", 48f, DesignPalette.COCOA, 460f, 80f, -60f, y, TextAlignment.LEFT);
+        var toggle = picture(card, switchName, DesignPictures.SWITCH_ON, 200f, 110f, 320f, y);
+        toggle.Image!.RaycastTarget = true;
+        toggle.Button = new ButtonComponent();
+        label(card, switchName + STATE_SUFFIX, "", 30f, DesignPalette.COCOA_SOFT, 200f, 40f, 320f, y - 80f);
     }
 }

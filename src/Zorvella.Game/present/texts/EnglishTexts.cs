@@ -66,6 +66,5 @@ public static class EnglishTexts
         [TextKeys.hisRank] = "rank",
         [TextKeys.opponentText] = "Opponent",
         [TextKeys.btnLanguageText] = "TÜRKÇE",
-        [TextKeys.onText] = "On",
     };
 }

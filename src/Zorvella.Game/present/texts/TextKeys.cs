@@ -69,8 +69,6 @@ public static class TextKeys
 
     /// <summary>Shown on the language button of sign-up and settings: the language it switches to.</summary>
     public const string btnLanguageText = "btnLanguageText";
-    /// <summary>Shown on the settings switches when on.</summary>
-    public const string onText = "onText";
 
     /// <summary>The keys whose label of the same name the screen controller binds at start-up, in binding order.</summary>
     public static readonly IReadOnlyList<string> BOUND =

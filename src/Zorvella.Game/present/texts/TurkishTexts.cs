@@ -66,6 +66,5 @@ public static class TurkishTexts
         [TextKeys.hisRank] = "sırada",
         [TextKeys.opponentText] = "Rakip",
         [TextKeys.btnLanguageText] = "ENGLISH",
-        [TextKeys.onText] = "Açık",
     };
 }
