@@ -1,3 +1,5 @@
+using Zorvella.Engine.Ads;
+using Zorvella.Engine.Analytics;
 using Zorvella.Engine.Http;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Settings;
@@ -7,7 +9,8 @@ namespace Zorvella.Engine.Platform;
 
 /// <summary>
 /// The platform of headless tests: an in-memory settings store, an HTTP client the test answers,
-/// reachability the test sets, a backend at a fixed address, a recording URL opener and a log in memory.
+/// reachability the test sets, a backend at a fixed address, a recording URL opener, an advertisement
+/// service the test opens and closes, a recording analytics service and a log in memory.
 /// </summary>
 public sealed class FakePlatform : IPlatform
 {
@@ -29,6 +32,10 @@ public sealed class FakePlatform : IPlatform
 
     public RecordingUrlOpener Urls { get; } = new();
 
+    public FakeAdService Ads { get; } = new();
+
+    public RecordingAnalyticsSink Analytics { get; } = new();
+
     public MemoryDebugLog Log { get; } = new();
 
     public int Seed { get; }
@@ -42,6 +49,10 @@ public sealed class FakePlatform : IPlatform
     IBackendLocation IPlatform.Backend => Backend;
 
     IUrlOpener IPlatform.Urls => Urls;
+
+    IAdService IPlatform.Ads => Ads;
+
+    IAnalyticsSink IPlatform.Analytics => Analytics;
 
     IDebugLog IPlatform.Log => Log;
 }

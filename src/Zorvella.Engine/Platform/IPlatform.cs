@@ -1,3 +1,5 @@
+using Zorvella.Engine.Ads;
+using Zorvella.Engine.Analytics;
 using Zorvella.Engine.Http;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Settings;
@@ -26,6 +28,12 @@ public interface IPlatform
 
     /// <summary>Opens addresses (a "mailto:" address) with the machine's default handler.</summary>
     IUrlOpener Urls { get; }
+
+    /// <summary>The advertisement service: full-screen ads and bottom banners. Its per-frame work runs in the game's frame loop.</summary>
+    IAdService Ads { get; }
+
+    /// <summary>The analytics service the usage events go to. Its per-frame work runs in the game's frame loop.</summary>
+    IAnalyticsSink Analytics { get; }
 
     /// <summary>The debug log.</summary>
     IDebugLog Log { get; }

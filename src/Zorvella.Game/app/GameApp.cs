@@ -1,15 +1,18 @@
+using Zorvella.Engine.Ads;
 using Zorvella.Engine.Frame;
 using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Platform;
+using Zorvella.Engine.Randomness;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.Board;
-using Zorvella.Game.design;
-using Zorvella.Game.design.screens;
 using Zorvella.Game.Net.Match;
 using Zorvella.Game.Present;
 using Zorvella.Game.Present.Animation;
 using Zorvella.Game.Rest;
+using Zorvella.Game.Services;
+using Zorvella.Game.design;
+using Zorvella.Game.design.screens;
 
 namespace Zorvella.Game.App;
 
@@ -40,9 +43,12 @@ public sealed class GameApp
         Loop.Add(FramePhase.ANIMATIONS, Animations);
         Animations.init();
 
-        Services = services ?? SceneServices.quiet();
         Language = new LanguageSupport();
-        var quiet = new QuietFeedback(Log);
+        Analytics = new AnalyticsManager(platform.Analytics, platform.Settings);
+        Ads = new AdController(platform.Ads, new SeededEngineRandom(platform.Seed + 2), Loop.Routines,
+            () => Language.currentLang == LANGUAGE.TR ? HouseAdContent.TURKISH : HouseAdContent.ENGLISH);
+        Services = services ?? SceneServices.quiet(Ads, Analytics);
+        var quiet = new QuietFeedback();
         var boardServices = new BoardServices(Services.sound, quiet, Loop.Routines, new PointerRelease(Input), Log);
 
         // The board and its countdown call back into the screen controller, which is made after them.
@@ -50,7 +56,7 @@ public sealed class GameApp
         var timer = new GameTimer(link);
         var generator = new BoardGenerator(new SeededArtRandom(platform.Seed), new SeededArtRandom(platform.Seed + 1));
         var userData = new UserData();
-        controller = new SingleGameController(generator, timer, userData, link, quiet, link, boardServices);
+        controller = new SingleGameController(generator, timer, userData, link, Analytics, link, boardServices);
         controller.initBoardObjects(Scene, LetterCellTemplate.build(), pictures);
         var grid = Scene.Get(SingleGameController.PANEL_NAME);
         // Boards are square: the grid's columns are the board's rows.
@@ -64,7 +70,7 @@ public sealed class GameApp
         Backend = new BackendSettings(platform.Backend);
         var rest = new RestTransport(platform.Http, Log);
         var replies = new UnusedReplies();
-        Account = new AccountRequests(rest, Backend, Screens.userData, Screens, replies, replies, Dispatcher, Log);
+        Account = new AccountRequests(rest, Backend, Screens.userData, Screens, replies, Ads, Dispatcher, Log);
         BotReporter = new BotScoreReporter(rest, Backend, Screens.userData, platform.Settings, Log);
         Leaderboards = new LeaderboardRequests(rest, Backend, Screens, Loop.Routines, Log);
         Screens.useRequests(Account, BotReporter, Leaderboards);
@@ -77,6 +83,10 @@ public sealed class GameApp
         // The countdown runs before the board ends a released trace, as in every frame of the game.
         Loop.Add(FramePhase.CONTROLLERS, timer);
         Loop.Add(FramePhase.CONTROLLERS, controller);
+        // The ad service's card timing before the ad watch that reads it; the usage events' deliveries last.
+        Loop.Add(FramePhase.CONTROLLERS, platform.Ads);
+        Loop.Add(FramePhase.CONTROLLERS, Ads);
+        Loop.Add(FramePhase.CONTROLLERS, platform.Analytics);
         Loop.Add(FramePhase.DISPATCHER, Dispatcher);
     }
 
@@ -102,6 +112,12 @@ public sealed class GameApp
     public LanguageSupport Language { get; }
 
     public SceneServices Services { get; }
+
+    /// <summary>The pacing of full-screen advertisements and the banners.</summary>
+    public AdController Ads { get; }
+
+    /// <summary>The usage events.</summary>
+    public AnalyticsManager Analytics { get; }
 
     public BackendSettings Backend { get; }
 
@@ -130,7 +146,12 @@ public sealed class GameApp
             Words.useStoredWords();
             Platform.Backend.whenKnown(address => Loop.Routines.Start(Words.WordRequest(address + GameSettings.WORDS_ONLINE_URL)));
         }
+
+        Ads.start(() => Platform.Backend.whenKnown(_ => Account.sendAdConfigRequest()));
     }
+
+    /// <summary>The application is closing: a sign-up left unfinished is reported and the usage events are flushed.</summary>
+    public void shutdown() => Analytics.shutdown();
 
     /// <summary>The words the boards draw from from now on.</summary>
     public void useWords(IReadOnlyList<string> words) => controller.setWordsList(words);

@@ -2,7 +2,7 @@ using Zorvella.Game.Services;
 
 namespace Zorvella.Game.App;
 
-/// <summary>The usage events of the screens, stamped with the screen controller's clock.</summary>
+/// <summary>The usage events of the screens, stamped with the screen controller's clock (<see cref="AnalyticsManager"/>).</summary>
 public interface IScreenAnalytics
 {
     /// <summary>Sign-up was left on the name screen (true while it shows).</summary>
@@ -11,13 +11,17 @@ public interface IScreenAnalytics
     /// <summary>Sign-up was left on the avatar screen (true while it shows after registering).</summary>
     bool onAvatar { get; set; }
 
+    /// <summary>The player's usage-reporting switch, kept in the settings store.</summary>
+    bool isAnalyticsEnabled { get; set; }
+
     void preSceneAnalyze(MAIN_SCENES scene, double time);
 
     void postSceneAnalyze(MAIN_SCENES scene, double time);
 
     void customEvent(string name);
 
-    void customEvent(string name, IReadOnlyDictionary<string, string> data);
+    /// <param name="parameters">Whole numbers, numbers, booleans or short strings; a map of its own for each event.</param>
+    void customEvent(string name, Dictionary<string, object> parameters);
 
     void avatarChangeDir(int from, int to);
 
@@ -29,4 +33,13 @@ public interface IScreenAnalytics
     void singleGamePause(bool isPause);
 
     void singleGameFinish(int score, int wordCount);
+
+    /// <summary>A multiplayer game ended with a winner; sent just before its <see cref="eventFinished"/>.</summary>
+    void multiGameFinished(int scoreGap);
+
+    /// <summary>A new board of a match came because the last one timed out.</summary>
+    void multiTimeout();
+
+    /// <param name="type">"Daily", "Weekly" or "All".</param>
+    void leaderBoardView(bool isSingle, string type);
 }

@@ -10,10 +10,10 @@ public sealed record SceneServices(
     IScreenAnimations animations,
     ISwipeControl swipe)
 {
-    /// <summary>Stand-ins for every component: switches that keep their state, and nothing else.</summary>
-    public static SceneServices quiet()
+    /// <summary>The advertisements and usage events given, and stand-ins for the rest: switches that keep their state, and nothing else.</summary>
+    public static SceneServices quiet(IScreenAds ads, IScreenAnalytics analytics)
     {
         var quiet = new QuietScreenServices();
-        return new SceneServices(new StoredSoundSwitches(), quiet, quiet, quiet, quiet);
+        return new SceneServices(new StoredSoundSwitches(), ads, analytics, quiet, quiet);
     }
 }

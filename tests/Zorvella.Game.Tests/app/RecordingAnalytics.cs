@@ -18,14 +18,16 @@ internal sealed class RecordingAnalytics : IScreenAnalytics, IScreenAds, IScreen
 
     public bool onAvatar { get; set; }
 
+    public bool isAnalyticsEnabled { get; set; } = true;
+
     public void preSceneAnalyze(MAIN_SCENES scene, double time) => Screens.Add((scene, true));
 
     public void postSceneAnalyze(MAIN_SCENES scene, double time) => Screens.Add((scene, false));
 
     public void customEvent(string name) => Events.Add(name);
 
-    public void customEvent(string name, IReadOnlyDictionary<string, string> data) =>
-        Events.Add(name + ":" + string.Join(",", data.Select(kv => kv.Key + "=" + kv.Value)));
+    public void customEvent(string name, Dictionary<string, object> parameters) =>
+        Events.Add(name + ":" + string.Join(",", parameters.Select(kv => kv.Key + "=" + kv.Value)));
 
     public void avatarChangeDir(int from, int to) => Events.Add($"avatar {from}->{to}");
 
@@ -53,6 +55,12 @@ internal sealed class RecordingAnalytics : IScreenAnalytics, IScreenAds, IScreen
     public void singleGamePause(bool isPause) => Events.Add($"pause {isPause}");
 
     public void singleGameFinish(int score, int wordCount) => Events.Add($"single finish {score} {wordCount}");
+
+    public void multiGameFinished(int scoreGap) => Events.Add($"multi finish {scoreGap}");
+
+    public void multiTimeout() => Events.Add("multi timeout");
+
+    public void leaderBoardView(bool isSingle, string type) => Events.Add($"leaderboard {(isSingle ? "single" : "multi")} {type}");
 
     public void startMainMenuAnimation()
     {
