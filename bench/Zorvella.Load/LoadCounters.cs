@@ -11,5 +11,16 @@ public sealed class LoadCounters
     public long InvalidAttempts;
     public long Failures;
 
+    /// <summary>Messages missing from a connection's run of message ids, and ids seen again.</summary>
+    public long Lost;
+    public long Duplicated;
+
+    /// <summary>Attempts sent, and those answered or overtaken by the match's end.</summary>
+    public long AttemptsSent;
+    public long AttemptsSettled;
+
     public LatencyRecorder AttemptRoundTrip { get; } = new();
+
+    /// <summary>The same round trips, emptied at each report of a minute.</summary>
+    public LatencyRecorder ThisMinute { get; } = new();
 }

@@ -27,6 +27,7 @@ public sealed class LoadPlayer(string masterUrl, string username, string authent
     private GameBoardResponse? board;
     private int boardNumber;
     private long attemptSentAt;
+    private long lastMessageNumber;
     private bool stopping;
 
     public void Start()
@@ -69,6 +70,7 @@ public sealed class LoadPlayer(string masterUrl, string username, string authent
         }
         var client = new StompClient(detail.BaseUrl + NetworkOperator.STOMP_POSTFIX);
         game = client;
+        Interlocked.Exchange(ref lastMessageNumber, 0);
         client.Connect(null, _ =>
         {
             foreach (var destination in GAME_DESTINATIONS)
@@ -82,6 +84,7 @@ public sealed class LoadPlayer(string masterUrl, string username, string authent
     private void OnGameMessage(StompClient client, string destination, Frame frame)
     {
         Received();
+        CheckMessageId(frame.GetHeader("message-id"));
         switch (destination)
         {
             case "/game/game-board":
@@ -106,7 +109,10 @@ public sealed class LoadPlayer(string masterUrl, string username, string authent
                     var sent = Interlocked.Exchange(ref attemptSentAt, 0);
                     if (sent != 0)
                     {
-                        counters.AttemptRoundTrip.Add(Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
+                        var ms = Stopwatch.GetElapsedTime(sent).TotalMilliseconds;
+                        counters.AttemptRoundTrip.Add(ms);
+                        counters.ThisMinute.Add(ms);
+                        Interlocked.Increment(ref counters.AttemptsSettled);
                     }
                     Interlocked.Increment(ref answer.Result == AttemptResult.Valid ? ref counters.ValidAttempts : ref counters.InvalidAttempts);
                 }
@@ -114,7 +120,10 @@ public sealed class LoadPlayer(string masterUrl, string username, string authent
             case "/game/game-over":
                 Interlocked.Increment(ref counters.GamesOver);
                 // The server judges attempts only during a match: one that crossed the end stays unanswered.
-                Interlocked.Exchange(ref attemptSentAt, 0);
+                if (Interlocked.Exchange(ref attemptSentAt, 0) != 0)
+                {
+                    Interlocked.Increment(ref counters.AttemptsSettled);
+                }
                 lock (gate)
                 {
                     board = null;
@@ -156,6 +165,31 @@ public sealed class LoadPlayer(string masterUrl, string username, string authent
         {
             return;
         }
+        Interlocked.Increment(ref counters.AttemptsSent);
         Send(client, NetworkOperator.ATTEMPT_URL, WireJson.Write(new AttemptRequest { Path = NetworkOperator.getAttemptListOf(path) }));
+    }
+
+    /// <summary>Whether an attempt is waiting for its answer (not yet due as unanswered).</summary>
+    public bool AttemptInFlight => Interlocked.Read(ref attemptSentAt) != 0;
+
+    // The server numbers one connection's messages 1, 2, 3...: a gap is a lost message, a number
+    // not above the last one a duplicate. Messages of one connection arrive on one thread.
+    private void CheckMessageId(string? id)
+    {
+        var dash = id?.LastIndexOf('-') ?? -1;
+        if (dash < 0 || !long.TryParse(id.AsSpan(dash + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number))
+        {
+            Interlocked.Increment(ref counters.Failures);
+            return;
+        }
+        var last = Interlocked.Exchange(ref lastMessageNumber, number);
+        if (number <= last)
+        {
+            Interlocked.Increment(ref counters.Duplicated);
+        }
+        else if (number > last + 1)
+        {
+            Interlocked.Add(ref counters.Lost, number - last - 1);
+        }
     }
 }

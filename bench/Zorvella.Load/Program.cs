@@ -5,7 +5,7 @@ using Zorvella.Load;
 // Load tool: N simulated players playing real matches on a backend process over loopback.
 //   dotnet run -c Release --project bench/Zorvella.Load -- --players 200,1000,2000 --seconds 30
 const string USAGE = """
-    Usage: Zorvella.Load [--players N[,N...]] [--seconds S] [--think-ms MIN-MAX] [--store-games G] [--no-store] [--no-probe]
+    Usage: Zorvella.Load [--players N[,N...]] [--seconds S] [--think-ms MIN-MAX] [--store-games G] [--no-store] [--no-probe] [--idle N]
 
       --players      simulated players per run, even numbers (default 200,1000,2000; 0 for none)
       --seconds      measured time of each run after every player is in a match (default 30)
@@ -13,6 +13,9 @@ const string USAGE = """
       --store-games  games filed for the leaderboard query timing (default 200000)
       --no-store     skip the leaderboard query timing
       --no-probe     skip the back-to-back round trips of one quiet room
+      --idle         N connected players doing nothing but heart-beats, for --seconds: memory per connection
+
+    Runs of a minute or more also report the round trip of every minute.
     """;
 
 var sizes = new List<int> { 200, 1000, 2000 };
@@ -21,6 +24,7 @@ var think = (Min: 1000, Max: 3000);
 var storeGames = 200_000;
 var store = true;
 var probe = true;
+var idle = 0;
 try
 {
     for (var i = 0; i < args.Length; i++)
@@ -51,6 +55,9 @@ try
             case "--no-probe":
                 probe = false;
                 break;
+            case "--idle":
+                idle = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                break;
             case "--help":
                 Console.WriteLine(USAGE);
                 return 0;
@@ -67,6 +74,11 @@ catch (Exception e) when (e is FormatException or IndexOutOfRangeException or Ov
 }
 
 ThreadPool.SetMinThreads(Math.Max(64, Environment.ProcessorCount * 4), 64);
+if (idle > 0)
+{
+    await IdleRun.RunAsync(idle, seconds);
+    return 0;
+}
 if (store)
 {
     StoreBench.Run(storeGames, 5000);
@@ -81,7 +93,7 @@ foreach (var players in sizes)
     results.Add(await RunAsync(players));
 }
 Console.WriteLine();
-Console.WriteLine("players | rooms | attempts | p50 ms | p99 ms | msgs/s | server CPU % of one core | server MB | KB per player");
+Console.WriteLine("players | rooms | attempts | p50 ms | p99 ms | msgs/s | server CPU % of one core | server MB | KB per player | server alloc MB/s | B per message | GCs/s | GC pause ms/s");
 foreach (var line in results)
 {
     Console.WriteLine(line);
@@ -93,6 +105,11 @@ async Task<string> RunAsync(int players)
     Console.WriteLine($"run: {players} players, think {think.Min}-{think.Max} ms, {seconds} s measured");
     var (server, accounts) = await ServerProcess.StartAsync(players);
     using var _ = server;
+    using var runtime = ServerRuntimeCounters.Attach(server.Id, out var unattached);
+    if (runtime is null)
+    {
+        Console.WriteLine("run: the server's runtime counters cannot be read: " + unattached);
+    }
     await Task.Delay(1000);
     GC.Collect();
     var idleMemory = server.WorkingSet;
@@ -119,26 +136,51 @@ async Task<string> RunAsync(int players)
     var received0 = Interlocked.Read(ref counters.MessagesReceived);
     var sent0 = Interlocked.Read(ref counters.MessagesSent);
     var cpu0 = server.CpuTime;
+    var gc0 = runtime?.Read() ?? default;
+    counters.ThisMinute.Clear();
+    var settled0 = Interlocked.Read(ref counters.AttemptsSettled);
+    var attempts0 = Interlocked.Read(ref counters.AttemptsSent);
+    var lost0 = Interlocked.Read(ref counters.Lost);
+    var duplicated0 = Interlocked.Read(ref counters.Duplicated);
     var clientCpu0 = Process.GetCurrentProcess().TotalProcessorTime;
     var wall = Stopwatch.StartNew();
     var peakMemory = connectedMemory;
+    var minute = 0;
+    var minuteGc = gc0;
     while (wall.Elapsed < TimeSpan.FromSeconds(seconds))
     {
         await Task.Delay(1000);
         peakMemory = Math.Max(peakMemory, server.WorkingSet);
+        if (seconds >= 60 && wall.Elapsed >= TimeSpan.FromMinutes(minute + 1))
+        {
+            minute++;
+            var gcNow = runtime?.Read() ?? default;
+            var gcMinute = gcNow - minuteGc;
+            minuteGc = gcNow;
+            var window = counters.ThisMinute;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"minute {minute,2}: {window.Count} round trips, p50 {window.Percentile(50):F2}, p99 {window.Percentile(99):F2}, p99.9 {window.Percentile(99.9):F2} ms; lost {Interlocked.Read(ref counters.Lost) - lost0}, duplicated {Interlocked.Read(ref counters.Duplicated) - duplicated0}; server GCs {gcMinute.Collections} (gen2 {gcMinute.Gen2}), pause {gcMinute.PauseMs:F0} ms"));
+            window.Clear();
+        }
     }
     var elapsed = wall.Elapsed.TotalSeconds;
     var cpu = (server.CpuTime - cpu0).TotalSeconds / elapsed * 100;
     var clientCpu = (Process.GetCurrentProcess().TotalProcessorTime - clientCpu0).TotalSeconds / elapsed * 100;
     var messages = (Interlocked.Read(ref counters.MessagesReceived) - received0 + Interlocked.Read(ref counters.MessagesSent) - sent0) / elapsed;
     var rtt = counters.AttemptRoundTrip;
+    var gc = (runtime?.Read() ?? default) - gc0;
+    var inFlight = simulated.Count(p => p.AttemptInFlight);
+    var unanswered = Interlocked.Read(ref counters.AttemptsSent) - attempts0 - (Interlocked.Read(ref counters.AttemptsSettled) - settled0) - inFlight;
     foreach (var player in simulated)
     {
         player.Stop();
     }
     var line = string.Create(CultureInfo.InvariantCulture,
-        $"{players,7} | {players / 2,5} | {rtt.Count,8} | {rtt.Percentile(50),6:F2} | {rtt.Percentile(99),6:F2} | {messages,6:F0} | {cpu,24:F0} | {peakMemory / 1048576.0,9:F0} | {(connectedMemory - idleMemory) / 1024.0 / players,13:F1}");
+        $"{players,7} | {players / 2,5} | {rtt.Count,8} | {rtt.Percentile(50),6:F2} | {rtt.Percentile(99),6:F2} | {messages,6:F0} | {cpu,24:F0} | {peakMemory / 1048576.0,9:F0} | {(connectedMemory - idleMemory) / 1024.0 / players,13:F1} | {gc.AllocatedBytes / 1048576.0 / elapsed,17:F1} | {gc.AllocatedBytes / (messages * elapsed),13:F0} | {gc.Collections / elapsed,5:F2} | {gc.PauseMs / elapsed,13:F1}");
     Console.WriteLine($"run: games over {counters.GamesOver}, valid {counters.ValidAttempts}, invalid {counters.InvalidAttempts}, failures {counters.Failures}, simulated players' CPU {clientCpu:F0} % of one core");
+    Console.WriteLine($"run: messages lost {Interlocked.Read(ref counters.Lost) - lost0}, duplicated {Interlocked.Read(ref counters.Duplicated) - duplicated0}; attempts never answered {unanswered} ({inFlight} still in flight at the end)");
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"run: server GC {gc.Collections} collections (gen0 {gc.Gen0}, gen1 {gc.Gen1}, gen2 {gc.Gen2}), pause {gc.PauseMs:F0} ms in all, allocated {gc.AllocatedBytes / 1048576.0:F0} MB"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"run: round trip p90 {rtt.Percentile(90):F2}, p95 {rtt.Percentile(95):F2}, p98 {rtt.Percentile(98):F2}, p99.9 {rtt.Percentile(99.9):F2}, max {rtt.Percentile(100):F2} ms"));
     Console.WriteLine(line);

@@ -25,6 +25,8 @@ public sealed class ServerProcess : IDisposable
 
     public string Address { get; }
 
+    public int Id => process.Id;
+
     public static async Task<(ServerProcess Server, List<(string Name, string Auth)> Accounts)> StartAsync(int players)
     {
         var folder = Path.Combine(Path.GetTempPath(), "zorvella-load-" + Guid.NewGuid().ToString("N"));

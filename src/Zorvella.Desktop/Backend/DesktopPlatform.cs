@@ -1,5 +1,8 @@
+using Zorvella.Desktop.Haptics;
 using Zorvella.Engine.Ads;
 using Zorvella.Engine.Analytics;
+using Zorvella.Engine.Audio;
+using Zorvella.Engine.Haptics;
 using Zorvella.Engine.Http;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Platform;
@@ -13,10 +16,11 @@ namespace Zorvella.Desktop.Backend;
 
 /// <summary>
 /// The platform under the desktop game: the settings file in the data folder, HTTP completing on
-/// the main thread, the system's mail and web handler, the house ads and the usage-event queue in
-/// the data folder, and the backend, which is a remote one (<c>--server</c>), none (<c>--offline</c>)
-/// or by default the one this machine runs, known once it answers. The house ads and the usage
-/// events go to the backend once it is known.
+/// the main thread, the system's mail and web handler, the sound the window plays or writes, a
+/// vibrator that logs, the house ads and the usage-event queue in the data folder, and the backend,
+/// which is a remote one (<c>--server</c>), none (<c>--offline</c>) or by default the one this
+/// machine runs, known once it answers. The house ads and the usage events go to the backend once
+/// it is known.
 /// </summary>
 public sealed class DesktopPlatform : IPlatform, IDisposable
 {
@@ -25,14 +29,17 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
     private readonly BackendLocation backend;
 
     /// <param name="mainThread">Where HTTP completions and the backend's address are handed to the game.</param>
+    /// <param name="audioOut">Where the mixed sound goes (the sound card, the --audio-out file).</param>
     /// <param name="serverUrl">A remote backend's base address, or null.</param>
     /// <param name="offline">Start and contact no backend.</param>
     /// <param name="embeddedUrl">The loopback address the embedded backend prefers.</param>
     /// <param name="ownerKeyFile">The OS user's owner key file; null for <see cref="OwnerKeyFile.DefaultPath"/>.</param>
     public DesktopPlatform(IMainThreadQueue mainThread, IDebugLog log, int seed, string dataDirectory, string? serverUrl, bool offline,
-        string embeddedUrl = BackendSettings.EMBEDDED_SERVER_URL, string? ownerKeyFile = null)
+        IAudioOutput audioOut, string embeddedUrl = BackendSettings.EMBEDDED_SERVER_URL, string? ownerKeyFile = null)
     {
         Log = log;
+        AudioOut = audioOut;
+        Vibrator = new DesktopVibrator(log);
         Seed = seed;
         Settings = new FileSettingsStore(dataDirectory, log);
         http = new HttpTransport(mainThread);
@@ -63,13 +70,17 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
 
     public IUrlOpener Urls { get; }
 
+    public HouseAdService Ads { get; }
+
+    public QueuedAnalyticsSink Analytics { get; }
+
     IAdService IPlatform.Ads => Ads;
 
     IAnalyticsSink IPlatform.Analytics => Analytics;
 
-    public HouseAdService Ads { get; }
+    public IAudioOutput AudioOut { get; }
 
-    public QueuedAnalyticsSink Analytics { get; }
+    public IVibrator Vibrator { get; }
 
     public IDebugLog Log { get; }
 

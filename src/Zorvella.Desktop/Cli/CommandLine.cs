@@ -22,6 +22,8 @@ public static class CommandLine
           --server URL       play against the backend at URL (http or https, scheme and
                              host only), instead of the one the game runs itself
           --offline          start no backend and contact none: the stored word list only
+          --audio-out FILE   write all the sound of the run to FILE as a WAV (16-bit
+                             stereo, 48 kHz), whether or not a sound card plays it
         """;
 
     public static CommandLineResult parse(IReadOnlyList<string> args)
@@ -41,7 +43,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--size" or "--script" or "--timings" or "--server"))
+            if (arg is not ("--data-dir" or "--size" or "--script" or "--timings" or "--server" or "--audio-out"))
             {
                 return CommandLineResult.fail($"unknown option '{arg}'");
             }
@@ -62,6 +64,9 @@ public static class CommandLine
                     break;
                 case "--timings":
                     options = options with { TimingsFile = value };
+                    break;
+                case "--audio-out":
+                    options = options with { AudioOutFile = value };
                     break;
                 case "--server":
                     if (!tryParseServer(value, out var server))

@@ -19,6 +19,9 @@ public sealed record DesktopOptions
     /// <summary>Where to write the start-up time and per-frame CPU times at exit; null for none.</summary>
     public string? TimingsFile { get; init; }
 
+    /// <summary>Where to write the whole run's sound as a WAV file; null for none.</summary>
+    public string? AudioOutFile { get; init; }
+
     /// <summary>Base address of a remote backend; null for the one the game runs or joins on this machine.</summary>
     public string? ServerUrl { get; init; }
 

@@ -9,6 +9,7 @@ using Zorvella.Desktop.Cli;
 using Zorvella.Desktop.Input;
 using Zorvella.Desktop.Rendering;
 using Zorvella.Desktop.Scripting;
+using Zorvella.Engine.Audio;
 using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Scene;
@@ -22,7 +23,7 @@ namespace Zorvella.Desktop.Shell;
 /// The Raylib window: opens it, loads the font and pictures, and each frame feeds input and the
 /// frame delta into the game, then draws the scene letterboxed into the window. With a script
 /// the frames have a fixed delta and the script plays the pointer. The game's services (settings,
-/// HTTP, the backend) live as long as the window.
+/// HTTP, the backend, the sound card and the --audio-out file) live as long as the window.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -43,6 +44,7 @@ public sealed class GameWindow : IDisposable
     private readonly ShineShader shine;
     private readonly SceneRenderer renderer;
     private readonly AudioDevice audio;
+    private readonly DesktopAudioOut audioOut;
     private readonly GameApp game;
     private readonly DesktopPlatform platform;
     private readonly CanvasScaler scaler;
@@ -66,6 +68,8 @@ public sealed class GameWindow : IDisposable
             throw new StartupException($"cannot use the data folder {dataDir}: {why} (give this window its own with --data-dir)");
         }
 
+        // A sound file that cannot be written fails before anything else starts.
+        var wav = createAudioFile(options.AudioOutFile);
         fileLog = new FileDebugLog(dataDir);
         // Only a scripted run reads the log back, so only then is a copy kept in memory.
         log = options.ScriptFile is null ? fileLog : new TeeDebugLog(fileLog, scriptLog);
@@ -98,10 +102,11 @@ public sealed class GameWindow : IDisposable
         shine = new ShineShader();
         renderer = new SceneRenderer(fonts, pictures, shine);
         audio = AudioDevice.open(log);
+        audioOut = new DesktopAudioOut(audio.Available ? new DeviceAudioStream() : null, wav);
         // Scripted runs use a fixed seed so their screenshots and checks repeat exactly.
         var seed = options.ScriptFile is null ? Environment.TickCount : SCRIPT_SEED;
         var dispatcher = new MainThreadDispatcher(log);
-        platform = new DesktopPlatform(dispatcher, log, seed, dataDir, options.ServerUrl, options.Offline);
+        platform = new DesktopPlatform(dispatcher, log, seed, dataDir, options.ServerUrl, options.Offline, audioOut);
         game = new GameApp(platform, book, dispatcher);
         // A keyboard types into the one text field on screen without a click first.
         game.Input.FocusSoleInput = true;
@@ -117,7 +122,39 @@ public sealed class GameWindow : IDisposable
     {
         using var window = new GameWindow(options);
         var code = steps is null ? window.play() : window.runScript(steps);
-        return window.writeTimings() ? code : DesktopProgram.EXIT_FAILED;
+        var timed = window.writeTimings();
+        var heard = window.closeAudio();
+        return timed && heard ? code : DesktopProgram.EXIT_FAILED;
+    }
+
+    private static WavFileWriter? createAudioFile(string? path)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return WavFileWriter.create(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"cannot write the sound to {path}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Ends the sound: the --audio-out file gets everything mixed until now and its header.</summary>
+    private bool closeAudio()
+    {
+        audioOut.Dispose();
+        if (audioOut.FileFailure is not { } why)
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine($"zorvella: cannot write the sound to {options.AudioOutFile}: {why}");
+        return false;
     }
 
     public static IReadOnlyList<ScriptStep> readScript(string path)
@@ -153,6 +190,7 @@ public sealed class GameWindow : IDisposable
             var delta = away ? 0 : Raylib.GetFrameTime();
             ads.update(delta);
             game.tick(delta);
+            audioOut.pump();
             drawFrame(null);
         }
 
@@ -188,6 +226,7 @@ public sealed class GameWindow : IDisposable
         fitCanvas();
         ads.update((float)delta);
         game.tick(delta);
+        audioOut.pump();
         if (screenshot is not null)
         {
             // A screenshot shows every picture, however far the painters are.
@@ -265,6 +304,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         game.shutdown();
+        audioOut.Dispose();
         platform.Dispose();
         audio.Dispose();
         shine.Dispose();

@@ -8,4 +8,9 @@ public enum NavigationKey
 
     /// <summary>The screen's primary action (Enter on a keyboard).</summary>
     CONFIRM = 1,
+
+    /// <summary>Left and right on a screen with sides to turn to (the arrow keys, when no text field has the focus).</summary>
+    LEFT = 2,
+
+    RIGHT = 3,
 }

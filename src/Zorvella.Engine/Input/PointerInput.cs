@@ -100,7 +100,7 @@ public sealed class PointerInput : IFrameComponent
     /// <summary>Queues a forward delete for the focused input.</summary>
     public void Delete() => Queue(new InputEvent(InputEventKind.DELETE, default));
 
-    /// <summary>Queues a caret move for the focused input.</summary>
+    /// <summary>Queues a caret move for the focused input; without one, left and right go to the screen as <see cref="NavigationKey"/>s.</summary>
     public void MoveCaret(CaretMove move) => Queue(new InputEvent(InputEventKind.CARET, default, Caret: move));
 
     /// <summary>Queues Enter: the focused input ends its edit and loses the focus, then the screen hears <see cref="NavigationKey.CONFIRM"/>.</summary>
@@ -223,6 +223,9 @@ public sealed class PointerInput : IFrameComponent
                 return false;
             case InputEventKind.CARET when focused?.Input is { } input:
                 input.MoveCaret(e.Caret);
+                return false;
+            case InputEventKind.CARET when e.Caret is CaretMove.LEFT or CaretMove.RIGHT:
+                Navigate(e.Caret == CaretMove.LEFT ? NavigationKey.LEFT : NavigationKey.RIGHT);
                 return false;
             case InputEventKind.ENTER:
                 Focus(null);

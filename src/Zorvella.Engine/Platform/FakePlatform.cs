@@ -1,5 +1,7 @@
 using Zorvella.Engine.Ads;
 using Zorvella.Engine.Analytics;
+using Zorvella.Engine.Audio;
+using Zorvella.Engine.Haptics;
 using Zorvella.Engine.Http;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Settings;
@@ -9,17 +11,20 @@ namespace Zorvella.Engine.Platform;
 
 /// <summary>
 /// The platform of headless tests: an in-memory settings store, an HTTP client the test answers,
-/// reachability the test sets, a backend at a fixed address, a recording URL opener, an advertisement
-/// service the test opens and closes, a recording analytics service and a log in memory.
+/// reachability the test sets, a backend at a fixed address, a recording URL opener, a recording
+/// vibrator, sound that goes nowhere unless the test asks to keep it, an advertisement service the
+/// test opens and closes, a recording analytics service and a log in memory.
 /// </summary>
 public sealed class FakePlatform : IPlatform
 {
     public const string ADDRESS = "http://backend.test";
 
-    public FakePlatform(int seed = 1, string? backendAddress = ADDRESS)
+    /// <param name="audioOut">Where the sound goes; by default nowhere (a <see cref="RecordingAudioOutput"/> keeps it for checks).</param>
+    public FakePlatform(int seed = 1, string? backendAddress = ADDRESS, IAudioOutput? audioOut = null)
     {
         Seed = seed;
         Backend = new BackendLocation(backendAddress);
+        AudioOut = audioOut ?? new SilentAudioOutput();
     }
 
     public InMemorySettingsStore Settings { get; } = new();
@@ -35,6 +40,10 @@ public sealed class FakePlatform : IPlatform
     public FakeAdService Ads { get; } = new();
 
     public RecordingAnalyticsSink Analytics { get; } = new();
+
+    public IAudioOutput AudioOut { get; }
+
+    public RecordingVibrator Vibrator { get; } = new();
 
     public MemoryDebugLog Log { get; } = new();
 
@@ -53,6 +62,8 @@ public sealed class FakePlatform : IPlatform
     IAdService IPlatform.Ads => Ads;
 
     IAnalyticsSink IPlatform.Analytics => Analytics;
+
+    IVibrator IPlatform.Vibrator => Vibrator;
 
     IDebugLog IPlatform.Log => Log;
 }

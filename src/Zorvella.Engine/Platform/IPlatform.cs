@@ -1,5 +1,7 @@
 using Zorvella.Engine.Ads;
 using Zorvella.Engine.Analytics;
+using Zorvella.Engine.Audio;
+using Zorvella.Engine.Haptics;
 using Zorvella.Engine.Http;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Settings;
@@ -34,6 +36,12 @@ public interface IPlatform
 
     /// <summary>The analytics service the usage events go to. Its per-frame work runs in the game's frame loop.</summary>
     IAnalyticsSink Analytics { get; }
+
+    /// <summary>Where the mixed sound goes: the sound card, a file, a test's recording, or nowhere.</summary>
+    IAudioOutput AudioOut { get; }
+
+    /// <summary>The device's vibrator, or what stands in for it.</summary>
+    IVibrator Vibrator { get; }
 
     /// <summary>The debug log.</summary>
     IDebugLog Log { get; }

@@ -1,4 +1,5 @@
 using Zorvella.Engine.Ads;
+using Zorvella.Engine.Audio;
 using Zorvella.Engine.Frame;
 using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
@@ -9,6 +10,8 @@ using Zorvella.Game.Board;
 using Zorvella.Game.Net.Match;
 using Zorvella.Game.Present;
 using Zorvella.Game.Present.Animation;
+using Zorvella.Game.Present.Sound;
+using Zorvella.Game.Present.Texts;
 using Zorvella.Game.Rest;
 using Zorvella.Game.Services;
 using Zorvella.Game.design;
@@ -43,13 +46,30 @@ public sealed class GameApp
         Loop.Add(FramePhase.ANIMATIONS, Animations);
         Animations.init();
 
+        Swipes = new SwipeDetector(Input);
+        ScreenAnimations = new ScreenAnimations(Animations, Loop.Routines, Loop, ScreenAnimationTargets.resolve(Scene));
         Language = new LanguageSupport();
         Analytics = new AnalyticsManager(platform.Analytics, platform.Settings);
         Ads = new AdController(platform.Ads, new SeededEngineRandom(platform.Seed + 2), Loop.Routines,
             () => Language.currentLang == LANGUAGE.TR ? HouseAdContent.TURKISH : HouseAdContent.ENGLISH);
-        Services = services ?? SceneServices.quiet(Ads, Analytics);
-        var quiet = new QuietFeedback();
-        var boardServices = new BoardServices(Services.sound, quiet, Loop.Routines, new PointerRelease(Input), Log);
+        // The animations and the swipes work on this scene, so they are made here, in place of stand-ins.
+        var given = services ?? SceneServices.quiet(Ads, Analytics);
+        Services = given with
+        {
+            animations = given.animations is QuietScreenServices ? ScreenAnimations : given.animations,
+            swipe = given.swipe is QuietScreenServices ? Swipes : given.swipe,
+        };
+
+        // The sound of a frame is mixed first, from the sources as the frame before left them.
+        Mixer = new AudioMixer(Loop, platform.AudioOut);
+        Loop.Add(FramePhase.AUDIO, Mixer);
+        var sources = SoundSources.create(Mixer);
+        Sound = new UtilityManager(sources, Loop.Routines, Loop, platform.Vibrator);
+        Sound.initSoundObjects(SoundSwitchIcons.find(Scene, () => Language.getTextOfCurrentLang(TextKeys.offText)));
+        Sound.initHaptic();
+        SoundLoader.load(sources, Dispatcher, Log);
+
+        var boardServices = new BoardServices(Sound, Sound, Loop.Routines, new PointerRelease(Input), Log);
 
         // The board and its countdown call back into the screen controller, which is made after them.
         var link = new SingleBoardLink();
@@ -64,7 +84,7 @@ public sealed class GameApp
             Scene.Get(SingleGameDesign.TARGET_WORD_STUNT), grid, Scene.Get(SingleGameDesign.POINTS_PANEL),
             Scene.Get(SingleGameDesign.SCORE_CHANGE_ROOT), () => grid.Grid?.ColumnCount ?? 1);
         Screens = new SceneManager(new SceneContext(Scene, Loop, Loop.Routines, Log, platform.Settings, platform.Reachability,
-            platform.Backend, platform.Urls, userData, Language, Services, controller, timer, singleEffects, pictures));
+            platform.Backend, platform.Urls, userData, Language, Services, Sound, controller, timer, singleEffects, pictures));
         link.screens = Screens;
 
         Backend = new BackendSettings(platform.Backend);
@@ -74,14 +94,19 @@ public sealed class GameApp
         BotReporter = new BotScoreReporter(rest, Backend, Screens.userData, platform.Settings, Log);
         Leaderboards = new LeaderboardRequests(rest, Backend, Screens, Loop.Routines, Log);
         Screens.useRequests(Account, BotReporter, Leaderboards);
+        Swipes.init(Screens);
+        Swipes.setFor(SwipeDetector.SWIPE_WIDTH_RATIO_DEFAULT * SwipeDetector.SCREEN_WIDTH, SwipeDetector.SWIPE_TIME_THRESHOLD_DEFAULT, true);
         // The content host is the backend; one found later gets its download when it is known (see start).
         Words = new WordListSource(platform.Settings, platform.Http, platform.Reachability, Loop.Routines, Log,
             platform.Backend.Address ?? BackendSettings.EMBEDDED_SERVER_URL, controller.setWordsList);
 
         Input.NavigationPressed += Screens.navigationKeyPressed;
         Loop.Add(FramePhase.CONTROLLERS, Screens);
+        // The music comes back up in the frame the last effect is heard to end.
+        Loop.Add(FramePhase.CONTROLLERS, Sound);
         // The countdown runs before the board ends a released trace, as in every frame of the game.
         Loop.Add(FramePhase.CONTROLLERS, timer);
+        Loop.Add(FramePhase.CONTROLLERS, Swipes);
         Loop.Add(FramePhase.CONTROLLERS, controller);
         // The ad service's card timing before the ad watch that reads it; the usage events' deliveries last.
         Loop.Add(FramePhase.CONTROLLERS, platform.Ads);
@@ -119,6 +144,12 @@ public sealed class GameApp
     /// <summary>The usage events.</summary>
     public AnalyticsManager Analytics { get; }
 
+    /// <summary>Mixes every sound of the game into the platform's audio out.</summary>
+    public AudioMixer Mixer { get; }
+
+    /// <summary>The sounds, music, switches and vibrations.</summary>
+    public UtilityManager Sound { get; }
+
     public BackendSettings Backend { get; }
 
     public AccountRequests Account { get; }
@@ -126,6 +157,11 @@ public sealed class GameApp
     public BotScoreReporter BotReporter { get; }
 
     public LeaderboardRequests Leaderboards { get; }
+
+    /// <summary>The screens' motions beside the boards' own.</summary>
+    public ScreenAnimations ScreenAnimations { get; }
+
+    public SwipeDetector Swipes { get; }
 
     public WordListSource Words { get; }
 

@@ -40,6 +40,6 @@ public interface IScreenAnalytics
     /// <summary>A new board of a match came because the last one timed out.</summary>
     void multiTimeout();
 
-    /// <param name="type">"Daily", "Weekly" or "All".</param>
+    /// <summary>A leaderboard was shown: which side, and the list's name ("Daily", "Weekly" or "All").</summary>
     void leaderBoardView(bool isSingle, string type);
 }

@@ -1,3 +1,6 @@
+using Zorvella.Engine.Routines;
+using Zorvella.Engine.Scene;
+
 namespace Zorvella.Game.App;
 
 /// <summary>
@@ -24,6 +27,19 @@ public sealed class QuietScreenServices : IScreenAnimations, ISwipeControl
 
     public void startInfiniteAnimations()
     {
+    }
+
+    public void startMPMatchAnimation()
+    {
+    }
+
+    public void startLeaderboardSwapAnimation(float time, float leftX, float leftY, float rightX, float rightY)
+    {
+    }
+
+    public IEnumerator<Wait?> startScoreBarAnimation(ViewObject goBar, (float, float) tupLimitIn, float first, float last, float sec)
+    {
+        yield break;
     }
 
     public void activate(bool on)

@@ -6,6 +6,7 @@ using Zorvella.Engine.Routines;
 using Zorvella.Engine.Settings;
 using Zorvella.Game.Board;
 using Zorvella.Game.Present;
+using Zorvella.Game.Present.Sound;
 using Zorvella.Engine.Scene;
 
 namespace Zorvella.Game.App;
@@ -26,6 +27,7 @@ public sealed record SceneContext(
     UserData userData,
     LanguageSupport language,
     SceneServices services,
+    UtilityManager sound,
     SingleGameController singleController,
     GameTimer timer,
     BoardAnimations singleEffects,

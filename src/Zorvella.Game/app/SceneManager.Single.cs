@@ -26,10 +26,9 @@ public sealed partial class SceneManager : ISingleGameScreen, IGameTimerScreen, 
     // The countdown sound of each critical signal: PLOP5 at 6 seconds left down to PLOP1 at 2.
     private static readonly Sounds[] plops = [Sounds.PLOP1, Sounds.PLOP2, Sounds.PLOP3, Sounds.PLOP4, Sounds.PLOP5];
 
-    // Games started so far, and the one whose score upload is pending (0 for none): a reply that comes
-    // after its game was left never pulls the player out of a later one.
+    // Games started so far: each score upload carries its game's number, so a reply that comes after
+    // its game was left never pulls the player out of a later one.
     private long singleGameNumber;
-    private long uploadingGame;
 
     // The result header of the current game, decided at its first end, before a retry could raise the best.
     private long headerDecidedFor;
@@ -45,14 +44,13 @@ public sealed partial class SceneManager : ISingleGameScreen, IGameTimerScreen, 
     public void startSinglePlayerGame()
     {
         singleGameNumber++;
-        uploadingGame = 0;
         userData.KeepPlayCount = KEEP_PLAY_COUNT_PER_GAME;
         context.singleController.resetUserData();
         context.singleController.initGameBoard();
         singleGame.clearTargetWord();
         context.singleController.wordGenerateStart();
         context.timer.opEnabled = true;
-        services.sound.swapBgMusic(BG_MUSIC_MODE.SINGLE);
+        sound.swapBgMusic(BG_MUSIC_MODE.SINGLE);
         setTimeLabelBgDefaultSingle();
         updateTimerPanel(context.timer.timeLeft, context.timer.maxTime);
         services.analytics.eventStarted(AnalyticEvent.SINGLE_GAME, gameTimeTick);
@@ -83,7 +81,8 @@ public sealed partial class SceneManager : ISingleGameScreen, IGameTimerScreen, 
             context.singleEffects.startClockBeat(singleGame.clockBadge);
         }
 
-        services.sound.playSound(plops[left]);
+        // The countdown's ticks rise as the time runs out: PLOP5 at 6 seconds left down to PLOP1 at 2.
+        sound.playSound(sound.plops[left]);
     }
 
     public void setTimeLabelBgDefaultSingle() => singleGame.showCritical(false);
@@ -157,11 +156,11 @@ public sealed partial class SceneManager : ISingleGameScreen, IGameTimerScreen, 
     {
         var online = context.reachability.isNetworkAvailable();
         gameFinished.leaderboard.Active = false;
-        uploadingGame = singleGameNumber;
         if (online)
         {
             showWaiting(MAIN_SCENES.GAME_FINISHED, hasRetry: true);
-            account.sendMyHighScore(userData.CurrentScore);
+            var game = singleGameNumber;
+            account.sendMyHighScore(userData.CurrentScore, () => scoreAccepted(game));
             services.analytics.singleGameFinish(userData.CurrentScore, userData.CurrentLevel);
             services.analytics.eventFinished(AnalyticEvent.SINGLE_GAME, gameTimeTick, true);
         }
@@ -190,21 +189,23 @@ public sealed partial class SceneManager : ISingleGameScreen, IGameTimerScreen, 
     public void setSceneAsHighScore(bool isHighest)
     {
         gameFinished.showHeader(isHighest, language.currentLang == LANGUAGE.EN);
-        services.sound.playSound(isHighest ? Sounds.FINISH_HIGHSCORE : Sounds.FINISH_REGULAR);
+        sound.playSound(isHighest ? Sounds.FINISH_HIGHSCORE : Sounds.FINISH_REGULAR);
     }
 
+    /// <summary>The backend has the running game's score (see <see cref="scoreAccepted"/>).</summary>
+    public void singleGameFinishSuccess() => scoreAccepted(singleGameNumber);
+
     /// <summary>
-    /// The backend has the score: the result screen with its list. Only while the busy or connectivity
-    /// screen of the game that sent it shows; a late reply after the player moved on is dropped.
+    /// The backend has game <paramref name="game"/>'s score: the result screen with its list, but only
+    /// while that game's busy or connectivity screen shows; a reply after the player moved on is dropped.
     /// </summary>
-    public void singleGameFinishSuccess()
+    private void scoreAccepted(long game)
     {
-        if (uploadingGame != singleGameNumber || currentScene is not (MAIN_SCENES.WAITING or MAIN_SCENES.NO_INTERNET))
+        if (game != singleGameNumber || currentScene is not (MAIN_SCENES.WAITING or MAIN_SCENES.NO_INTERNET))
         {
             return;
         }
 
-        uploadingGame = 0;
         gameFinished.leaderboard.Active = true;
         changeSceneTo(MAIN_SCENES.GAME_FINISHED);
         decorateFinishedLeaderboardSkeletons();

@@ -9,6 +9,7 @@ using Zorvella.Game.App.Screens;
 using Zorvella.Game.design;
 using Zorvella.Game.design.screens;
 using Zorvella.Game.Present;
+using Zorvella.Game.Present.Sound;
 using Zorvella.Game.Rest;
 
 namespace Zorvella.Game.App;
@@ -24,15 +25,13 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     /// <summary>Opacity of a board left running under an overlay.</summary>
     public const float OVERLAY_BOARD_ALPHA = 0.01f;
 
-    /// <summary>The material property the logo and leaderboard glows move.</summary>
-    public const string SHADER_GLOW_POSITION = "_ShineLocation";
-
     private readonly Scene scene;
     private readonly IRoutineRunner routines;
     private readonly IDebugLog log;
     private readonly ISettingsStore store;
     private readonly LanguageSupport language;
     private readonly SceneServices services;
+    private readonly UtilityManager sound;
     private readonly SceneContext context;
     private readonly ScreenLookup find;
     private readonly Dictionary<MAIN_SCENES, ViewObject> mapScenes = new();
@@ -54,6 +53,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         store = context.store;
         language = context.language;
         services = context.services;
+        sound = context.sound;
         find = new ScreenLookup(scene);
     }
 
@@ -132,6 +132,8 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     {
         gameTimeTick += deltaTime;
         periodicWarningTimerCheck(deltaTime);
+        periodicCheckLeaderboardHandle();
+        periodicCheckFinishedLeaderboardHandle();
     }
 
     public void playSingleModeMMPressed()
@@ -185,9 +187,10 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
 
         recordTimeBarLimits();
         rows = new LeaderboardRowBuilder(scene, LeaderboardRowTemplate.build(skeletonMaterial), this);
+        initLeaderboards();
         firstLogin.hideWarning();
-        mainMenu.logo.SetMaterialFloat(SHADER_GLOW_POSITION, 0f);
-        leaderboard.shaderDummy.SetMaterialFloat(SHADER_GLOW_POSITION, 1f);
+        mainMenu.logo.SetMaterialFloat(ShineGlow.SHADER_GLOW_POSITION, 0f);
+        leaderboard.shaderDummy.SetMaterialFloat(ShineGlow.SHADER_GLOW_POSITION, 1f);
 
         for (var s = MAIN_SCENES.SINGLE_GAME; s <= MAIN_SCENES.TUTORIAL; s++)
         {
@@ -213,7 +216,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
             hide(MAIN_SCENES.FIRST_LOGIN);
             currentScene = MAIN_SCENES.MAIN_MENU;
             initForStoredProfile();
-            services.sound.initSounds();
+            sound.initSounds();
             whenBackend(account.sendMyRankingRequest);
             whenBackend(botReporter.sendBotScoreBuffer);
         }
@@ -293,7 +296,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         var rematch = scene == MAIN_SCENES.MULTI_WAITING && old is MAIN_SCENES.MULTI_WIN or MAIN_SCENES.MULTI_LOSE;
         if (backToMenu || rematch)
         {
-            services.sound.swapBgMusic(BG_MUSIC_MODE.MENU);
+            sound.swapBgMusic(BG_MUSIC_MODE.MENU);
         }
     }
 
@@ -361,11 +364,11 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
                 break;
             case MAIN_SCENES.TIMES_UP:
                 context.singleController.gameFinished(true);
-                services.sound.playSound(Sounds.TIMES_UP);
+                sound.playSound(Sounds.TIMES_UP);
                 break;
             case MAIN_SCENES.GAME_FINISHED:
                 context.singleController.gameFinished(true);
-                services.sound.swapBgMusic(BG_MUSIC_MODE.NO_MUSIC);
+                sound.swapBgMusic(BG_MUSIC_MODE.NO_MUSIC);
                 services.ads.showGameFinishedBanner(true);
                 break;
             case MAIN_SCENES.LEADERBOARD:
@@ -497,12 +500,22 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         var caption = getTextOfCurrentLanguage(Present.Texts.TextKeys.btnLanguageText);
         firstLogin.showLanguageCaption(caption);
         settings.showLanguageCaption(caption);
-        settings.showSwitches(userData.MusicOn, userData.EffectsOn, getTextOfCurrentLanguage(Present.Texts.TextKeys.offText));
+        sound.setBgSoundIcons(userData.MusicOn);
+        sound.setEffectsIcons(userData.EffectsOn);
     }
 
-    /// <summary>Esc presses the screen's back control and Enter its primary action, when that button shows.</summary>
+    /// <summary>
+    /// Esc presses the screen's back control and Enter its primary action, when that button shows; the
+    /// left and right arrows turn the leaderboard's page.
+    /// </summary>
     public void navigationKeyPressed(NavigationKey key)
     {
+        if (key is NavigationKey.LEFT or NavigationKey.RIGHT)
+        {
+            leaderboardArrowPressed(key == NavigationKey.LEFT);
+            return;
+        }
+
         if (!SCREEN_KEYS.TryGetValue(currentScene, out var keys) || (key == NavigationKey.BACK ? keys.back : keys.confirm) is not { } name)
         {
             return;

@@ -46,6 +46,18 @@ public static class LeaderboardRowTemplate
         return row;
     }
 
+    /// <summary>Makes <paramref name="viewport"/> a clipping list onto <paramref name="content"/>: rows stacked from the top, scrolled.</summary>
+    public static void list(ViewObject viewport, ViewObject content)
+    {
+        content.Grid = new GridLayout
+        {
+            ColumnCount = 1,
+            CellSize = new Vector2(WIDTH, HEIGHT),
+            Spacing = new Vector2(0f, SPACING),
+        };
+        viewport.Scroll = new ScrollView(content);
+    }
+
     private static void bar(ViewObject skeleton, string name, float width, float x, Material material)
     {
         var b = picture(skeleton, name, DesignPictures.SKELETON_BAR, width, 40f, x, 0f);

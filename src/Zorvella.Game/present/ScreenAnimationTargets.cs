@@ -1,11 +1,25 @@
 using Zorvella.Engine.Scene;
+using Zorvella.Game.design.screens;
 using SceneTree = Zorvella.Engine.Scene.Scene;
 
 namespace Zorvella.Game.Present;
 
-/// <summary>The view objects the screen animations move, found by name once the screens are built.</summary>
+/// <summary>
+/// The view objects the screen animations move, found by name once the screens are built. The
+/// decorations of the matching screens are looked for by name and may be absent while those screens
+/// are not yet part of the design; their motions are then left out.
+/// </summary>
 public sealed class ScreenAnimationTargets
 {
+    public const string SINGLE_POINTS_GLOW = "panelSGPointsBg";
+    public const string OPPONENT_VERSUS = "panelOpponentVS";
+    public const string OPPONENT_PICTURE = "panelOpponentRightIn";
+    public const string OPPONENT_STUNT = "panelOpponentRightInStunt";
+
+    public static readonly IReadOnlyList<string> WAITING_DOTS = ["lblWaitingOpponentDot1", "lblWaitingOpponentDot2", "lblWaitingOpponentDot3"];
+
+    public static readonly IReadOnlyList<string> OPPONENT_LABELS = ["lblOpponentRightUsername", "lblOpponentRightScore", "lblOpponentRightRanking"];
+
     public required ViewObject mainMenuLogo { get; init; }
 
     /// <summary>The three mode buttons of the main menu, in the order they rise.</summary>
@@ -23,7 +37,7 @@ public sealed class ScreenAnimationTargets
 
     public required ViewObject sandWatch { get; init; }
 
-    public required ViewObject opponentVersus { get; init; }
+    public required ViewObject? opponentVersus { get; init; }
 
     public required IReadOnlyList<ViewObject> waitingDots { get; init; }
 
@@ -31,9 +45,9 @@ public sealed class ScreenAnimationTargets
 
     public required IReadOnlyList<ViewObject> spinnerTails { get; init; }
 
-    public required ViewObject opponentPicture { get; init; }
+    public required ViewObject? opponentPicture { get; init; }
 
-    public required ViewObject opponentStunt { get; init; }
+    public required ViewObject? opponentStunt { get; init; }
 
     /// <summary>The opponent's name, score and ranking labels.</summary>
     public required IReadOnlyList<ViewObject> opponentLabels { get; init; }
@@ -44,4 +58,32 @@ public sealed class ScreenAnimationTargets
 
     /// <summary>The image whose material every skeleton bar shares.</summary>
     public required ImageComponent skeletonShine { get; init; }
+
+    /// <summary>The targets in a scene built from the screen design.</summary>
+    public static ScreenAnimationTargets resolve(SceneTree scene)
+    {
+        IReadOnlyList<ViewObject> present(IEnumerable<string> names) =>
+            names.Select(scene.Find).OfType<ViewObject>().ToList();
+
+        return new ScreenAnimationTargets
+        {
+            mainMenuLogo = scene.Get(MainMenuDesign.LOGO),
+            mainMenuButtons = [scene.Get(MainMenuDesign.SINGLE), scene.Get(MainMenuDesign.MULTI), scene.Get(MainMenuDesign.LEADERBOARD)],
+            signupLogo = scene.Get(FirstLoginDesign.LOGO),
+            signupParts = [scene.Get(FirstLoginDesign.WELCOME), scene.Get(FirstLoginDesign.USERNAME), scene.Get(FirstLoginDesign.CONTINUE)],
+            pointsGlows = present([SINGLE_POINTS_GLOW, MultiGameScreenDesign.POINTS_PANEL_BG]),
+            remainingPlaysBg = scene.Get(TimesUpDesign.REMAINING_BG),
+            sandWatch = scene.Get(WaitingDesign.SAND_WATCH),
+            opponentVersus = scene.Find(OPPONENT_VERSUS),
+            waitingDots = present(WAITING_DOTS),
+            spinnerLeaf = scene.Get(WaitingDesign.LEAF),
+            spinnerTails = WaitingDesign.TAILS.Select(scene.Get).ToList(),
+            opponentPicture = scene.Find(OPPONENT_PICTURE),
+            opponentStunt = scene.Find(OPPONENT_STUNT),
+            opponentLabels = present(OPPONENT_LABELS),
+            leaderboardPage = scene.Get(LeaderboardDesign.PAGE),
+            leaderboardPageStunt = scene.Get(LeaderboardDesign.STUNT),
+            skeletonShine = scene.Get(LeaderboardDesign.SHADER_DUMMY).Image!,
+        };
+    }
 }

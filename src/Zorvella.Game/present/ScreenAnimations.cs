@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorvella.Engine.Frame;
 using Zorvella.Engine.Routines;
 using Zorvella.Engine.Scene;
+using Zorvella.Game.App;
 using Zorvella.Game.Present.Animation;
 using SceneTree = Zorvella.Engine.Scene.Scene;
 
@@ -14,7 +15,7 @@ namespace Zorvella.Game.Present;
 /// The view objects are found by name once, when the screens are built. Widths are those of the
 /// reference canvas, so every motion is the same whatever the window's size. Main thread only.
 /// </summary>
-public sealed class ScreenAnimations
+public sealed class ScreenAnimations : IScreenAnimations
 {
     public const float MULTI_MATCH_ANIMATION_TIME = 1f;
     public const float SCORE_BAR_ANIMATION_TIME = 0.6f;
@@ -105,8 +106,15 @@ public sealed class ScreenAnimations
             Motion.single(t.sandWatch, AnimationType.ROTATE, 0f, 0f, 2f)) { RepeatCount = ENDLESS };
         manager.initAnimation(swing);
 
-        manager.initAnimation(Motion.single(t.opponentVersus, AnimationType.SCALE, 1f, 1.2f, 2f, AnimationMethod.SINUSIODAL, repeat: true));
-        manager.initAnimation(dots(t.waitingDots, AnimationType.FADE_PANEL));
+        if (t.opponentVersus is { } versus)
+        {
+            manager.initAnimation(Motion.single(versus, AnimationType.SCALE, 1f, 1.2f, 2f, AnimationMethod.SINUSIODAL, repeat: true));
+        }
+
+        if (t.waitingDots.Count > 0)
+        {
+            manager.initAnimation(dots(t.waitingDots, AnimationType.FADE_PANEL));
+        }
 
         startLogoGlowAnimation(LOGO_GLOW_WAIT, LOGO_GLOW_DURATION);
         startSkeletonGlowAnimation(SKELETON_GLOW_WAIT, SKELETON_GLOW_DURATION);
@@ -137,10 +145,15 @@ public sealed class ScreenAnimations
     public void startMPMatchAnimation()
     {
         var t = targets;
+        if (t.opponentStunt is not { } stunt || t.opponentPicture is not { } picture)
+        {
+            return;
+        }
+
         var parts = new List<IArtAnimation>
         {
-            Motion.single(t.opponentStunt, AnimationType.FADE_IMAGE, 1f, 0f, MULTI_MATCH_ANIMATION_TIME),
-            Motion.single(t.opponentPicture, AnimationType.FADE_IMAGE, 0f, 1f, MULTI_MATCH_ANIMATION_TIME),
+            Motion.single(stunt, AnimationType.FADE_IMAGE, 1f, 0f, MULTI_MATCH_ANIMATION_TIME),
+            Motion.single(picture, AnimationType.FADE_IMAGE, 0f, 1f, MULTI_MATCH_ANIMATION_TIME),
         };
         parts.AddRange(t.opponentLabels.Select(l => Motion.single(l, AnimationType.SCALE, 0f, 1f, MULTI_MATCH_ANIMATION_TIME, AnimationMethod.EXPONANTIAL)));
         manager.initAnimation(new ParallelAnimation(parts.ToArray()));

@@ -1,19 +1,26 @@
 using System.Numerics;
 using Zorvella.Engine.Frame;
 using Zorvella.Engine.Input;
+using Zorvella.Game.App;
+using SceneTree = Zorvella.Engine.Scene.Scene;
 
 namespace Zorvella.Game.Present;
 
 /// <summary>
 /// Recognises a quick horizontal or vertical swipe of the finger (the mouse's primary button on the
 /// desktop) and reports its direction once per gesture to its owner. It watches the pointer every
-/// frame but reacts only while active. Positions are screen pixels with y upwards, so a positive dy
-/// is <see cref="Direction.UP"/>; the clock counts in double precision. Main thread only.
+/// frame but reacts only while active. Positions are measured on the reference canvas (1080 units
+/// wide whatever the window's size, y upwards, so a positive dy is <see cref="Direction.UP"/>), so a
+/// threshold set as a share of the screen's width holds when the window is resized. The clock counts
+/// in double precision. Main thread only.
 /// </summary>
-public sealed class SwipeDetector : IFrameComponent
+public sealed class SwipeDetector : IFrameComponent, ISwipeControl
 {
     /// <summary>Share of the screen width a swipe must cover.</summary>
     public const float SWIPE_WIDTH_RATIO_DEFAULT = 0.25f;
+
+    /// <summary>The screen's width in the units positions are measured in.</summary>
+    public const float SCREEN_WIDTH = SceneTree.REFERENCE_WIDTH;
 
     /// <summary>Longest time a swipe may take, in seconds.</summary>
     public const float SWIPE_TIME_THRESHOLD_DEFAULT = 0.5f;
@@ -48,7 +55,7 @@ public sealed class SwipeDetector : IFrameComponent
 
     public ISwipeOwner? parent { get; set; }
 
-    /// <summary>Pixels a swipe must exceed along one axis.</summary>
+    /// <summary>Distance a swipe must exceed along one axis.</summary>
     public float swipeThreshold { get; private set; } = 100f;
 
     public float timeThreshold { get; private set; } = 0.5f;
@@ -69,10 +76,10 @@ public sealed class SwipeDetector : IFrameComponent
     }
 
     /// <summary>Turns the detector on or off; turning it off disarms any gesture in progress.</summary>
-    public void activate(bool active)
+    public void activate(bool on)
     {
-        isActive = active;
-        if (!active)
+        isActive = on;
+        if (!on)
         {
             isFired = true;
             fingerUp = fingerDown;
@@ -94,17 +101,17 @@ public sealed class SwipeDetector : IFrameComponent
             switch (touch.Phase)
             {
                 case TouchPhase.BEGAN:
-                    fingerDown = fingerUp = touch.ScreenPosition;
+                    fingerDown = fingerUp = touch.Position;
                     fingerDownTime = currentTimePassed;
                     isFired = false;
                     break;
                 case TouchPhase.MOVED when checkOnMove:
-                    fingerMove = touch.ScreenPosition;
+                    fingerMove = touch.Position;
                     moveCheckTime = currentTimePassed;
                     checkSwipe(true);
                     break;
                 case TouchPhase.ENDED:
-                    fingerDown = touch.ScreenPosition;
+                    fingerDown = touch.Position;
                     fingerUpTime = currentTimePassed;
                     checkSwipe(false);
                     break;

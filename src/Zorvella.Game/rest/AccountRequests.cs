@@ -55,21 +55,33 @@ public sealed class AccountRequests
     public void sendMyRankingRequest() =>
         transport.sendRestMessageGet(backend.restUrl(RestPaths.RANKINGS_URL), "", profile.AuthToken, receivedRankingsResponse);
 
-    public void sendMyHighScore(int score)
+    /// <summary>
+    /// Uploads a finished game's score. An accepted upload runs <paramref name="accepted"/>, or by default
+    /// the screens' <see cref="IAccountScreen.singleGameFinishSuccess"/>, on the main thread: a caller that
+    /// passes its own knows which upload a late reply belongs to.
+    /// </summary>
+    public void sendMyHighScore(int score, Action? accepted = null)
     {
         var body = new SinglePlayerScoreRequest { Score = score };
-        transport.sendRestMessagePost(backend.restUrl(RestPaths.SINGLE_SCORE_URL), WireJson.Write(body), profile.AuthToken, receivedMyHighScoreResponse);
+        var then = accepted ?? screen.singleGameFinishSuccess;
+        transport.sendRestMessagePost(backend.restUrl(RestPaths.SINGLE_SCORE_URL), WireJson.Write(body), profile.AuthToken,
+            rsp => receivedMyHighScoreResponse(rsp, then));
     }
 
     /// <summary>Changes the user name or the avatar; the one left out goes as null.</summary>
-    public void sendUpdateProfileRequest(string? username, int? avatarCode)
+    public void sendUpdateProfileRequest(string? username, int? avatarCode) =>
+        sendUpdateProfileRequest(username, avatarCode, screen.changeUserResult);
+
+    /// <summary>The same, with the reply going to <paramref name="onReply"/>, which knows what it asked.</summary>
+    public void sendUpdateProfileRequest(string? username, int? avatarCode, Action<UpdateProfilePartiallyResponse> onReply)
     {
         var body = new UpdateProfilePartiallyRequest
         {
             AvatarIndex = avatarCode is { } code ? toWireAvatar(code) : null,
             Username = username,
         };
-        transport.SendRequestWithBody(backend.restUrl(RestPaths.PROFILE_UPDATE_URL), WireJson.Write(body), profile.AuthToken, receivedUpdateProfileResponse, "PATCH", refusalsReachReceiver: true);
+        transport.SendRequestWithBody(backend.restUrl(RestPaths.PROFILE_UPDATE_URL), WireJson.Write(body), profile.AuthToken,
+            reply => receivedUpdateProfileResponse(reply, onReply), "PATCH", refusalsReachReceiver: true);
     }
 
     public void sendOnlineBotDataRequest() =>
@@ -104,19 +116,23 @@ public sealed class AccountRequests
     }
 
     /// <summary>Any readable reply confirms the upload; the screens hear of it on the next dispatch.</summary>
-    public void receivedMyHighScoreResponse(string rspStr)
+    public void receivedMyHighScoreResponse(string rspStr) => receivedMyHighScoreResponse(rspStr, screen.singleGameFinishSuccess);
+
+    private void receivedMyHighScoreResponse(string rspStr, Action accepted)
     {
         if (reader.tryRead<SinglePlayerScoreResponse>(rspStr, out _))
         {
-            mainThread.Enqueue(screen.singleGameFinishSuccess);
+            mainThread.Enqueue(accepted);
         }
     }
 
-    public void receivedUpdateProfileResponse(string rspStr)
+    public void receivedUpdateProfileResponse(string rspStr) => receivedUpdateProfileResponse(rspStr, screen.changeUserResult);
+
+    private void receivedUpdateProfileResponse(string rspStr, Action<UpdateProfilePartiallyResponse> onReply)
     {
         if (reader.tryRead<UpdateProfilePartiallyResponse>(rspStr, out var response))
         {
-            screen.changeUserResult(response);
+            onReply(response);
         }
     }
 
@@ -137,6 +153,6 @@ public sealed class AccountRequests
         }
     }
 
-    // Avatar numbers in use are 0 to 6; the wire field keeps the low 8 bits.
+    // Avatar codes are 0 to GameSettings.AVATAR_COUNT; the wire field keeps the low 8 bits.
     private static byte toWireAvatar(int avatarCode) => unchecked((byte)avatarCode);
 }

@@ -1,5 +1,6 @@
 using Zorvella.Game.design.art;
 using Zorvella.Desktop.Backend;
+using Zorvella.Engine.Audio;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Settings;
 using Zorvella.Game.App;
@@ -31,7 +32,7 @@ public sealed class DesktopPlatformTests : IDisposable
 
     private DesktopPlatform platform(string? serverUrl, bool offline, string embeddedUrl = BackendSettings.EMBEDDED_SERVER_URL, string? ownerKeyFile = null)
     {
-        var p = new DesktopPlatform(dispatcher, log, 3, data, serverUrl, offline, embeddedUrl, ownerKeyFile);
+        var p = new DesktopPlatform(dispatcher, log, 3, data, serverUrl, offline, new SilentAudioOutput(), embeddedUrl, ownerKeyFile);
         game = new GameApp(p, new PictureBook(), dispatcher);
         return p;
     }

@@ -19,9 +19,9 @@ public class CommandLineTests
     [Fact]
     public void EveryOptionIsRead()
     {
-        var result = CommandLine.parse(new[] { "--data-dir", "/tmp/z", "--size", "1080x1920", "--script", "s.txt", "--timings", "t.txt" });
+        var result = CommandLine.parse(new[] { "--data-dir", "/tmp/z", "--size", "1080x1920", "--script", "s.txt", "--timings", "t.txt", "--audio-out", "a.wav" });
 
-        Assert.Equal(new DesktopOptions { DataDir = "/tmp/z", Width = 1080, Height = 1920, ScriptFile = "s.txt", TimingsFile = "t.txt" }, result.Options);
+        Assert.Equal(new DesktopOptions { DataDir = "/tmp/z", Width = 1080, Height = 1920, ScriptFile = "s.txt", TimingsFile = "t.txt", AudioOutFile = "a.wav" }, result.Options);
     }
 
     [Theory]
@@ -58,6 +58,7 @@ public class CommandLineTests
     [InlineData(new[] { "--size", "540x99999" }, "--size wants")]
     [InlineData(new[] { "--size", "1e3x960" }, "--size wants")]
     [InlineData(new[] { "--server" }, "needs a value")]
+    [InlineData(new[] { "--audio-out" }, "needs a value")]
     [InlineData(new[] { "--server", "games.example" }, "--server wants")]
     [InlineData(new[] { "--server", "ftp://games.example" }, "--server wants")]
     [InlineData(new[] { "--server", "http://games.example/api" }, "--server wants")]

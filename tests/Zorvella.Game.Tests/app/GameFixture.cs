@@ -1,7 +1,9 @@
+using Zorvella.Engine.Audio;
 using Zorvella.Engine.Platform;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.App;
 using Zorvella.Game.Net.Match;
+using Zorvella.Game.Present.Sound;
 using Zorvella.Game.Tests.Board;
 
 namespace Zorvella.Game.Tests.App;
@@ -11,20 +13,25 @@ internal sealed class GameFixture
 {
     public const double FRAME = 1.0 / 60.0;
 
-    public GameFixture(Action<FakePlatform>? before = null, bool start = true)
+    /// <param name="motion">Whether the game's own animations and swipes run, in place of the recorder.</param>
+    /// <param name="audioOut">Where the game's sound goes; nowhere by default.</param>
+    public GameFixture(Action<FakePlatform>? before = null, bool start = true, bool motion = false, IAudioOutput? audioOut = null)
     {
+        Platform = new FakePlatform(audioOut: audioOut);
         before?.Invoke(Platform);
+        var quiet = new QuietScreenServices();
         Game = new GameApp(Platform, new PictureSet(), new MainThreadDispatcher(Platform.Log),
-            new SceneServices(Sound, Analytics, Analytics, Analytics, Analytics));
+            new SceneServices(Analytics, Analytics, motion ? quiet : Analytics, motion ? quiet : Analytics));
         if (start)
         {
             Game.start();
         }
     }
 
-    public FakePlatform Platform { get; } = new();
+    public FakePlatform Platform { get; }
 
-    public StoredSoundSwitches Sound { get; } = new();
+    /// <summary>The game's own sound component, on the platform's silent audio out.</summary>
+    public UtilityManager Sound => Game.Sound;
 
     public RecordingAnalytics Analytics { get; } = new();
 
@@ -79,6 +86,32 @@ internal sealed class GameFixture
         }
 
         throw new InvalidOperationException("no pending request to " + path);
+    }
+
+    /// <summary>Runs frames until every sound has its clip (made on worker threads), for checks of what is heard.</summary>
+    public void UntilSoundsReady()
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!Platform.Log.Lines.Contains(SoundLoader.READY_LOG))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the sounds were not made within a minute");
+            Frames(1);
+        }
+    }
+
+    /// <summary>Drags the pointer along the named view objects, one frame per step, and lets go.</summary>
+    public void Trace(IReadOnlyList<string> path)
+    {
+        Game.Input.Press(SceneGeometry.WorldCentre(Scene.Get(path[0])));
+        Frames(1);
+        foreach (var name in path.Skip(1))
+        {
+            Game.Input.Move(SceneGeometry.WorldCentre(Scene.Get(name)));
+            Frames(1);
+        }
+
+        Game.Input.Release(Game.Input.Position);
+        Frames(1);
     }
 
     /// <summary>Presses and releases the pointer on a view object, as a player's tap.</summary>

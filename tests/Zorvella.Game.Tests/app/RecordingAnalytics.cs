@@ -1,3 +1,5 @@
+using Zorvella.Engine.Routines;
+using Zorvella.Engine.Scene;
 using Zorvella.Game.App;
 using Zorvella.Game.Services;
 
@@ -60,8 +62,6 @@ internal sealed class RecordingAnalytics : IScreenAnalytics, IScreenAds, IScreen
 
     public void multiTimeout() => Events.Add("multi timeout");
 
-    public void leaderBoardView(bool isSingle, string type) => Events.Add($"leaderboard {(isSingle ? "single" : "multi")} {type}");
-
     public void startMainMenuAnimation()
     {
     }
@@ -77,6 +77,20 @@ internal sealed class RecordingAnalytics : IScreenAnalytics, IScreenAds, IScreen
     public void startInfiniteAnimations()
     {
     }
+
+    public void startMPMatchAnimation()
+    {
+    }
+
+    public void startLeaderboardSwapAnimation(float time, float leftX, float leftY, float rightX, float rightY) =>
+        Events.Add($"swap {leftX}->{rightX}");
+
+    public IEnumerator<Wait?> startScoreBarAnimation(ViewObject goBar, (float, float) tupLimitIn, float first, float last, float sec)
+    {
+        yield break;
+    }
+
+    public void leaderBoardView(bool isSingle, string type) => Events.Add($"leaderBoardView {isSingle} {type}");
 
     public void activate(bool on) => SwipeOn = on;
 }

@@ -56,7 +56,7 @@ public class SceneFlowTests
         Assert.True(f.Screens.userData.EffectsOn);
         Assert.Equal(4, f.Screens.userData.AvatarCode);
         Assert.Equal(77, f.Screens.userData.SingleHighestScore);
-        Assert.False(f.Sound.MusicOn);
+        Assert.False(f.Sound.isBgSoundEnabled);
         Assert.Contains(RestPaths.RANKINGS_URL, f.SentPaths);
         Assert.Contains(RestPaths.MULTI_BOT_SCORE, f.SentPaths);
         Assert.DoesNotContain(RestPaths.RANDOM_USERNAME_URL, f.SentPaths);
@@ -155,13 +155,13 @@ public class SceneFlowTests
     [InlineData(MAIN_SCENES.MAIN_MENU, MAIN_SCENES.MULTI_WAITING, false)]
     public void TheMenuMusicReturnsOnlyFromAGameOrResult(MAIN_SCENES from, MAIN_SCENES to, bool swaps)
     {
-        var f = Registered();
+        var f = Registered(p => p.Settings.SetInt(GameSettings.KEY_MUSIC_ON, 1));
         f.Screens.changeSceneTo(from);
         f.Sound.swapBgMusic(BG_MUSIC_MODE.SINGLE);
 
         f.Screens.changeSceneTo(to);
 
-        Assert.Equal(swaps ? BG_MUSIC_MODE.MENU : BG_MUSIC_MODE.SINGLE, f.Sound.Mode);
+        Assert.Equal(swaps ? BG_MUSIC_MODE.MENU : BG_MUSIC_MODE.SINGLE, f.Sound.currentBgMode);
     }
 
     [Theory]

@@ -8,6 +8,8 @@ public class ScrollHandleTrackerTests
 {
     private const float T = 47f;
     private const float M = 60f + 94f;
+    // The card holds the viewport (centred, its top edge at 500) and the handle beside it.
+    private readonly ViewObject card = new("card") { Size = new Vector2(960f, 1100f) };
     private readonly ViewObject viewport = new("leaderBoardScroll") { Size = new Vector2(900f, 1000f) };
     private readonly ViewObject content = new("leaderBoardRoot") { Grid = new GridLayout { ColumnCount = 1, CellSize = new Vector2(900f, 100f) } };
     private readonly ViewObject handle = new("panelScrollHandle") { LocalPosition = new Vector3(440f, 0f, 0f) };
@@ -15,6 +17,8 @@ public class ScrollHandleTrackerTests
 
     public ScrollHandleTrackerTests()
     {
+        card.AddChild(viewport);
+        card.AddChild(handle);
         viewport.AddChild(content);
         viewport.Scroll = new ScrollView(content);
         tracker = new ScrollHandleTracker(viewport, handle, T, M);
@@ -49,7 +53,7 @@ public class ScrollHandleTrackerTests
         rows(20);
         viewport.Scroll!.ScrollTo(250f);
         tracker.periodicCheck();
-        Assert.Equal(new Vector3(440f, -((1000f - M) * 0.25f + T), 0f), handle.LocalPosition);
+        Assert.Equal(new Vector3(440f, 500f - ((1000f - M) * 0.25f + T), 0f), handle.LocalPosition);
 
         handle.LocalPosition = new Vector3(440f, 123f, 0f);
         tracker.periodicCheck();
@@ -57,7 +61,7 @@ public class ScrollHandleTrackerTests
 
         viewport.Scroll.ScrollTo(0f);
         tracker.periodicCheck();
-        Assert.Equal(-T, handle.LocalPosition.Y);
+        Assert.Equal(500f - T, handle.LocalPosition.Y);
         Assert.Equal(0f, tracker.lastPosition);
     }
 }

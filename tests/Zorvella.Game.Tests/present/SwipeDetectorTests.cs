@@ -18,14 +18,14 @@ public class SwipeDetectorTests
 
     public SwipeDetectorTests()
     {
-        // A full-size screen: one canvas unit is one pixel.
-        var scene = new Scene { ScreenSize = new Vector2(1080f, 1920f) };
+        // A half-size window: distances are still measured on the 1080-wide reference canvas.
+        var scene = new Scene { ScreenSize = new Vector2(540f, 960f) };
         input = new PointerInput(scene, NullDebugLog.Instance);
         detector = new SwipeDetector(input);
         loop.Add(FramePhase.INPUT, input);
         loop.Add(FramePhase.CONTROLLERS, detector);
         detector.init(new Owner(fired));
-        detector.setFor(SWIPE_WIDTH_RATIO_DEFAULT * 1080f, SWIPE_TIME_THRESHOLD_DEFAULT, true);
+        detector.setFor(SWIPE_WIDTH_RATIO_DEFAULT * SCREEN_WIDTH, SWIPE_TIME_THRESHOLD_DEFAULT, true);
         detector.activate(true);
     }
 

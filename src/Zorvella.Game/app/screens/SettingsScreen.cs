@@ -1,19 +1,14 @@
 using Zorvella.Engine.Scene;
-using Zorvella.Game.design;
 using Zorvella.Game.design.screens;
 
 namespace Zorvella.Game.App.Screens;
 
-/// <summary>Settings: the avatar, the name field and its warning, the two sound switches, update and help.</summary>
+/// <summary>Settings: the avatar, the name field and its warning, the two sound switches (their pictures are the sound component's), update and help.</summary>
 public sealed class SettingsScreen
 {
     private readonly ImageComponent avatar;
     private readonly TextInput username;
     private readonly ViewObject warning;
-    private readonly ImageComponent musicSwitch;
-    private readonly ImageComponent effectsSwitch;
-    private readonly TextLabel musicState;
-    private readonly TextLabel effectsState;
     private readonly TextLabel languageCaption;
 
     public SettingsScreen(ScreenLookup find, SceneManager manager)
@@ -30,10 +25,6 @@ public sealed class SettingsScreen
         username = find.input(Panel, SettingsDesign.USERNAME);
         warning = find.obj(Panel, SettingsDesign.WARNING);
         _ = find.label(Panel, SettingsDesign.WARNING);
-        musicSwitch = find.image(Panel, SettingsDesign.MUSIC);
-        effectsSwitch = find.image(Panel, SettingsDesign.EFFECTS);
-        musicState = find.label(Panel, SettingsDesign.MUSIC + SettingsDesign.STATE_SUFFIX);
-        effectsState = find.label(Panel, SettingsDesign.EFFECTS + SettingsDesign.STATE_SUFFIX);
         languageCaption = find.label(Panel, SettingsDesign.LANGUAGE + "Text");
         warning.Active = false;
     }
@@ -46,19 +37,7 @@ public sealed class SettingsScreen
     {
         avatar.Picture = avatarPicture;
         username.Text = name;
-    }
-
-    /// <summary>Each switch shows its state; the one that is off says so under it.</summary>
-    public void showSwitches(bool musicOn, bool effectsOn, string offText)
-    {
-        showSwitch(musicSwitch, musicState, musicOn, offText);
-        showSwitch(effectsSwitch, effectsState, effectsOn, offText);
-    }
-
-    private static void showSwitch(ImageComponent picture, TextLabel caption, bool on, string offText)
-    {
-        picture.Picture = on ? DesignPictures.SWITCH_ON : DesignPictures.SWITCH_OFF;
-        caption.Text = on ? "" : offText;
+        username.CaretIndex = username.Text.Length;
     }
 
     public void showWarning(string text) => warning.Label!.Text = text;

@@ -14,22 +14,32 @@ public static class SoundLoader
 {
     private static readonly Lazy<IReadOnlyDictionary<Sounds, Task<AudioClip>>> Clips = new(startMaking);
 
-    /// <summary>Gives every source its clip when that clip is made; already made clips arrive in the next frame.</summary>
+    /// <summary>The debug log's line once every source has its clip.</summary>
+    public const string READY_LOG = "sounds ready";
+
+    /// <summary>
+    /// Gives every source its clip when that clip is made (already made clips arrive in the next
+    /// frame), and logs <see cref="READY_LOG"/> when the last one is in.
+    /// </summary>
     public static void load(IReadOnlyDictionary<Sounds, AudioSource> sources, IMainThreadQueue mainThread, IDebugLog log)
     {
+        var waiting = Clips.Value.Count;
         foreach (var (sound, clip) in Clips.Value)
         {
             var source = sources[sound];
             clip.ContinueWith(
                 made => mainThread.Enqueue(() =>
                 {
-                    if (made.IsCompletedSuccessfully)
-                    {
-                        source.Clip = made.Result;
-                    }
-                    else
+                    if (!made.IsCompletedSuccessfully)
                     {
                         log.Log("sound not made: " + sound + ": " + made.Exception?.GetBaseException().Message);
+                        return;
+                    }
+
+                    source.Clip = made.Result;
+                    if (--waiting == 0)
+                    {
+                        log.Log(READY_LOG);
                     }
                 }),
                 TaskScheduler.Default);

@@ -1,4 +1,6 @@
 using Zorvella.Engine.Scene;
+using Zorvella.Game.design;
+using Zorvella.Game.design.screens;
 
 namespace Zorvella.Game.Present.Sound;
 
@@ -9,17 +11,29 @@ namespace Zorvella.Game.Present.Sound;
 /// </summary>
 public sealed class SoundSwitchIcons
 {
-    public const string PICTURE_SOUND_ON = "Images/buttonSoundOn";
-    public const string PICTURE_SOUND_OFF = "Images/buttonSoundOff";
-    public const string PICTURE_CHECK_ON = "Images/checkOn";
-    public const string PICTURE_CHECK_OFF = "Images/checkOff";
-
     private readonly ImageComponent pauseMusic;
     private readonly ImageComponent settingsMusic;
     private readonly TextLabel settingsMusicCaption;
     private readonly ImageComponent settingsEffects;
     private readonly TextLabel settingsEffectsCaption;
     private readonly Func<string> offText;
+
+    /// <summary>The three switches of the built scene, found by their names.</summary>
+    /// <param name="offText">The "off" caption in the current language, read at each change.</param>
+    public static SoundSwitchIcons find(Scene scene, Func<string> offText)
+    {
+        ImageComponent image(string name) => scene.Get(name).Image
+            ?? throw new InvalidOperationException("the sound switch '" + name + "' has no picture");
+        TextLabel label(string name) => scene.Get(name).Label
+            ?? throw new InvalidOperationException("the sound switch caption '" + name + "' has no text");
+        return new SoundSwitchIcons(
+            image(PauseDesign.MUSIC),
+            image(SettingsDesign.MUSIC),
+            label(SettingsDesign.MUSIC + SettingsDesign.STATE_SUFFIX),
+            image(SettingsDesign.EFFECTS),
+            label(SettingsDesign.EFFECTS + SettingsDesign.STATE_SUFFIX),
+            offText);
+    }
 
     /// <param name="offText">The "off" caption in the current language, read at each change.</param>
     public SoundSwitchIcons(
@@ -40,7 +54,7 @@ public sealed class SoundSwitchIcons
 
     public void setBgSoundIcons(bool isOn)
     {
-        pauseMusic.Picture = isOn ? PICTURE_SOUND_ON : PICTURE_SOUND_OFF;
+        pauseMusic.Picture = isOn ? DesignPictures.MUSIC_ON : DesignPictures.MUSIC_OFF;
         showCheck(settingsMusic, settingsMusicCaption, isOn);
     }
 
@@ -48,7 +62,7 @@ public sealed class SoundSwitchIcons
 
     private void showCheck(ImageComponent check, TextLabel caption, bool isOn)
     {
-        check.Picture = isOn ? PICTURE_CHECK_ON : PICTURE_CHECK_OFF;
+        check.Picture = isOn ? DesignPictures.SWITCH_ON : DesignPictures.SWITCH_OFF;
         caption.Text = isOn ? "" : offText();
     }
 }

@@ -33,7 +33,6 @@ public sealed class UtilityManager : ISoundEffects, IHaptics, IFrameComponent
     private readonly List<Sounds> plopList = new();
     private readonly List<AudioSource> effects = new();
     private readonly Dictionary<HAPTICS, long> mapHapticDurationsAndroid = new();
-    private readonly Dictionary<HAPTICS, UIFeedbackType> mapHapticDurationsIOS = new();
     private SoundSwitchIcons? icons;
 
     /// <param name="sources">One source per sound (see <see cref="SoundSources.create"/>).</param>
@@ -80,14 +79,12 @@ public sealed class UtilityManager : ISoundEffects, IHaptics, IFrameComponent
         effects.AddRange(new[] { Sounds.CORRECT, Sounds.WRONG, Sounds.OPPONENT_CORRECT, Sounds.TIMES_UP, Sounds.MATCH }.Select(s => mapSounds[s]));
     }
 
+    /// <summary>The vibration lengths in milliseconds; the desktop, like a phone's vibrator, vibrates for a length, not by feedback kind.</summary>
     public void initHaptic()
     {
         mapHapticDurationsAndroid[HAPTICS.CORRECT] = 50;
         mapHapticDurationsAndroid[HAPTICS.WRONG] = 100;
         mapHapticDurationsAndroid[HAPTICS.HOVER] = 10;
-        mapHapticDurationsIOS[HAPTICS.CORRECT] = UIFeedbackType.Success;
-        mapHapticDurationsIOS[HAPTICS.WRONG] = UIFeedbackType.Error;
-        mapHapticDurationsIOS[HAPTICS.HOVER] = UIFeedbackType.ImpactLight;
     }
 
     /// <summary>Starts the menu track when the music switch is on.</summary>
