@@ -303,6 +303,8 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        // Before the backend it may have started goes: matchmaking ends, the game server is left and
+        // the usage events are flushed.
         game.shutdown();
         audioOut.Dispose();
         platform.Dispose();
@@ -354,6 +356,10 @@ public sealed class GameWindow : IDisposable
         public IReadOnlyList<string>? targetPath() => w.game.targetPath();
 
         public IReadOnlyList<string>? wrongPath() => w.game.wrongPath();
+
+        public IReadOnlyList<string>? matchTargetPath() => w.game.matchTargetPath();
+
+        public bool matchOver() => w.game.matchOver();
 
         public string? labelText(string name) => w.find(name) is { } v ? v.Label?.Text ?? v.Input?.Text : null;
 

@@ -1,9 +1,10 @@
+using Zorvella.Game.Bot;
 using Zorvella.Game.Services;
 
 namespace Zorvella.Game.App;
 
 /// <summary>The usage events of the screens, stamped with the screen controller's clock (<see cref="AnalyticsManager"/>).</summary>
-public interface IScreenAnalytics
+public interface IScreenAnalytics : IBotAnalytics
 {
     /// <summary>Sign-up was left on the name screen (true while it shows).</summary>
     bool onLogin { get; set; }
@@ -18,11 +19,6 @@ public interface IScreenAnalytics
 
     void postSceneAnalyze(MAIN_SCENES scene, double time);
 
-    void customEvent(string name);
-
-    /// <param name="parameters">Whole numbers, numbers, booleans or short strings; a map of its own for each event.</param>
-    void customEvent(string name, Dictionary<string, object> parameters);
-
     void avatarChangeDir(int from, int to);
 
     /// <summary>An activity began or ended (<paramref name="state"/>: completed rather than abandoned), on the screen clock.</summary>
@@ -34,12 +30,15 @@ public interface IScreenAnalytics
 
     void singleGameFinish(int score, int wordCount);
 
-    /// <summary>A multiplayer game ended with a winner; sent just before its <see cref="eventFinished"/>.</summary>
+    /// <summary>A match ended by score, <paramref name="scoreGap"/> points apart.</summary>
     void multiGameFinished(int scoreGap);
 
-    /// <summary>A new board of a match came because the last one timed out.</summary>
+    /// <summary>The judgement of one of the player's attempts in a match.</summary>
+    void multiAttempt(bool correct);
+
+    /// <summary>A match board ran out of time.</summary>
     void multiTimeout();
 
-    /// <summary>A leaderboard was shown: which side, and the list's name ("Daily", "Weekly" or "All").</summary>
+    /// <summary>A leaderboard was shown: which side, and the list's display name.</summary>
     void leaderBoardView(bool isSingle, string type);
 }

@@ -45,4 +45,20 @@ public sealed class QuietScreenServices : IScreenAnimations, ISwipeControl
     public void activate(bool on)
     {
     }
+
+    public void customEvent(string name, Dictionary<string, object> parameters)
+    {
+    }
+
+    public void multiGameFinished(int scoreGap)
+    {
+    }
+
+    public void multiAttempt(bool correct)
+    {
+    }
+
+    public void multiTimeout()
+    {
+    }
 }

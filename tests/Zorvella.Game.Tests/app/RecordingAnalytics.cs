@@ -28,9 +28,6 @@ internal sealed class RecordingAnalytics : IScreenAnalytics, IScreenAds, IScreen
 
     public void customEvent(string name) => Events.Add(name);
 
-    public void customEvent(string name, Dictionary<string, object> parameters) =>
-        Events.Add(name + ":" + string.Join(",", parameters.Select(kv => kv.Key + "=" + kv.Value)));
-
     public void avatarChangeDir(int from, int to) => Events.Add($"avatar {from}->{to}");
 
     public void showMatchingBanner(bool show)
@@ -57,10 +54,6 @@ internal sealed class RecordingAnalytics : IScreenAnalytics, IScreenAds, IScreen
     public void singleGamePause(bool isPause) => Events.Add($"pause {isPause}");
 
     public void singleGameFinish(int score, int wordCount) => Events.Add($"single finish {score} {wordCount}");
-
-    public void multiGameFinished(int scoreGap) => Events.Add($"multi finish {scoreGap}");
-
-    public void multiTimeout() => Events.Add("multi timeout");
 
     public void startMainMenuAnimation()
     {
@@ -93,4 +86,13 @@ internal sealed class RecordingAnalytics : IScreenAnalytics, IScreenAds, IScreen
     public void leaderBoardView(bool isSingle, string type) => Events.Add($"leaderBoardView {isSingle} {type}");
 
     public void activate(bool on) => SwipeOn = on;
+
+    public void customEvent(string name, Dictionary<string, object> parameters) =>
+        Events.Add(name + ":" + string.Join(",", parameters.Select(kv => kv.Key + "=" + kv.Value)));
+
+    public void multiGameFinished(int scoreGap) => Events.Add("gap " + scoreGap);
+
+    public void multiAttempt(bool correct) => Events.Add("attempt " + correct);
+
+    public void multiTimeout() => Events.Add("timeout");
 }
