@@ -45,6 +45,14 @@ public sealed class AudioRing
         count += interleaved.Length;
     }
 
+    /// <summary>Drops the oldest <paramref name="frames"/> stereo frames (all of them, at most).</summary>
+    public void skip(int frames)
+    {
+        var n = Math.Min(count, frames * AudioFormat.CHANNELS);
+        start = (start + n) % samples.Length;
+        count -= n;
+    }
+
     /// <summary>Fills <paramref name="destination"/> with the oldest waiting samples, then silence.</summary>
     /// <returns>Samples of sound given (the rest is silence).</returns>
     public int read(Span<short> destination)

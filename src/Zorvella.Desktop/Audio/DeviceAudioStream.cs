@@ -5,8 +5,8 @@ namespace Zorvella.Desktop.Audio;
 
 /// <summary>
 /// Plays the mixer's sound on the sound card through a Raylib audio stream. The mixer's blocks
-/// wait in a ring; each frame <see cref="pump"/> hands the stream a buffer whenever it has
-/// played one. Only made when the audio device opened. Main thread only.
+/// wait in a <see cref="DeviceFeed"/>; each frame <see cref="pump"/> hands the stream a buffer
+/// whenever it has played one. Only made when the audio device opened. Main thread only.
 /// </summary>
 public sealed class DeviceAudioStream : IAudioOutput, IDisposable
 {
@@ -20,7 +20,7 @@ public sealed class DeviceAudioStream : IAudioOutput, IDisposable
     /// </summary>
     private const int START_FRAMES = 3 * BUFFER_FRAMES;
 
-    private readonly AudioRing ring = new(BUFFER_FRAMES * 8);
+    private readonly DeviceFeed feed = new(BUFFER_FRAMES, START_FRAMES);
     private readonly short[] buffer = new short[BUFFER_FRAMES * AudioFormat.CHANNELS];
     private readonly AudioStream stream;
     private bool started;
@@ -31,14 +31,14 @@ public sealed class DeviceAudioStream : IAudioOutput, IDisposable
         stream = Raylib.LoadAudioStream(AudioFormat.SAMPLE_RATE, AudioFormat.BITS_PER_SAMPLE, AudioFormat.CHANNELS);
     }
 
-    public void write(ReadOnlySpan<short> interleaved) => ring.write(interleaved);
+    public void write(ReadOnlySpan<short> interleaved) => feed.write(interleaved);
 
     /// <summary>Refills the stream's played buffers; starts it once enough sound is waiting.</summary>
     public unsafe void pump()
     {
         if (!started)
         {
-            if (ring.FrameCount < START_FRAMES)
+            if (!feed.Flowing)
             {
                 return;
             }
@@ -49,7 +49,7 @@ public sealed class DeviceAudioStream : IAudioOutput, IDisposable
 
         while (Raylib.IsAudioStreamProcessed(stream))
         {
-            ring.read(buffer);
+            feed.next(buffer);
             fixed (short* data = buffer)
             {
                 Raylib.UpdateAudioStream(stream, data, BUFFER_FRAMES);

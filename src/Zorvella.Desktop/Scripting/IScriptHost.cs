@@ -29,6 +29,12 @@ public interface IScriptHost
     /// <summary>Names of board cells along a short path that does not spell the target word, or null.</summary>
     IReadOnlyList<string>? wrongPath();
 
+    /// <summary>Cells along a path spelling the match board's target word while a match board can be traced, otherwise null.</summary>
+    IReadOnlyList<string>? matchTargetPath();
+
+    /// <summary>Whether the won or the lost screen of a match shows.</summary>
+    bool matchOver();
+
     /// <summary>The text shown by the label or text field of the named object, or null when it has neither.</summary>
     string? labelText(string name);
 

@@ -58,4 +58,7 @@ public enum ScriptCommand
 
     /// <summary>The window loses the focus (goes to the background) or gets it back.</summary>
     FOCUS = 18,
+
+    /// <summary>Trace every board of a match as it comes until a result screen shows, failing after a number of wall-clock seconds.</summary>
+    PLAY_MATCH = 19,
 }

@@ -27,6 +27,7 @@ namespace Zorvella.Desktop.Scripting;
 /// await-shown 20 panelMainMenu   run frames until the view object shows, at most 20 real seconds
 /// await-text 20 txtSignupUsername   run frames until it shows some text, at most 20 real seconds
 /// focus lost              the window goes to the background (focus back: it returns)
+/// play-match 120          trace each board of the match until the won or lost screen shows, at most 120 real seconds
 /// </code>
 /// </summary>
 public static class ScriptParser
@@ -170,6 +171,8 @@ public static class ScriptParser
                         var other => throw new ScriptFormatException(n, $"focus is 'lost' or 'back', not '{other}'"),
                     },
                 };
+            case "play-match":
+                return new ScriptStep(ScriptCommand.PLAY_MATCH, n) { Seconds = number(args, n, 0, MAX_AWAIT) };
             default:
                 throw new ScriptFormatException(n, $"unknown step '{word}'");
         }

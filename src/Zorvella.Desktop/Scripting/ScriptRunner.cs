@@ -4,6 +4,9 @@ namespace Zorvella.Desktop.Scripting;
 public sealed class ScriptRunner
 {
     private readonly IScriptHost host;
+    /// <summary>Game seconds a match script waits after each trace: longer than the attempt cooldown and a result's highlight.</summary>
+    public const double MATCH_TRACE_PAUSE = 1.2;
+
     private double delta = ScriptParser.DEFAULT_DELTA;
     private bool pointerHeld;
 
@@ -108,6 +111,8 @@ public sealed class ScriptRunner
                 host.setFocus(step.Focused);
                 frame();
                 return null;
+            case ScriptCommand.PLAY_MATCH:
+                return playMatch(step.Seconds);
             default:
                 return $"step {step.Command} cannot run";
         }
@@ -213,6 +218,40 @@ public sealed class ScriptRunner
         host.pointerDown(point);
         frame();
         release();
+        return null;
+    }
+
+    // Traces each board as soon as it can be traced; after a trace, gives the answer and the next board time to come.
+    private string? playMatch(double seconds)
+    {
+        var end = host.RealTime + seconds;
+        while (!host.matchOver())
+        {
+            if (host.RealTime >= end)
+            {
+                return $"the match did not end within {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s";
+            }
+
+            if (host.matchTargetPath() is { Count: > 0 } path)
+            {
+                var why = trace(path, "", hold: false);
+                if (why is not null)
+                {
+                    return why;
+                }
+
+                var resume = host.Time + MATCH_TRACE_PAUSE;
+                while (host.Time < resume && !host.matchOver())
+                {
+                    frame();
+                }
+            }
+            else
+            {
+                frame();
+            }
+        }
+
         return null;
     }
 

@@ -1,10 +1,13 @@
+using Zorvella.Engine.Ads;
 using Zorvella.Engine.Audio;
 using Zorvella.Engine.Frame;
 using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Platform;
+using Zorvella.Engine.Randomness;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.Board;
+using Zorvella.Game.Bot;
 using Zorvella.Game.design;
 using Zorvella.Game.design.screens;
 using Zorvella.Game.Net.Match;
@@ -13,6 +16,7 @@ using Zorvella.Game.Present.Animation;
 using Zorvella.Game.Present.Sound;
 using Zorvella.Game.Present.Texts;
 using Zorvella.Game.Rest;
+using Zorvella.Game.Services;
 
 namespace Zorvella.Game.App;
 
@@ -45,14 +49,17 @@ public sealed class GameApp
 
         Swipes = new SwipeDetector(Input);
         ScreenAnimations = new ScreenAnimations(Animations, Loop.Routines, Loop, ScreenAnimationTargets.resolve(Scene));
+        Language = new LanguageSupport();
+        Analytics = new AnalyticsManager(platform.Analytics, platform.Settings);
+        Ads = new AdController(platform.Ads, new SeededEngineRandom(platform.Seed + 5), Loop.Routines,
+            () => Language.currentLang == LANGUAGE.TR ? HouseAdContent.TURKISH : HouseAdContent.ENGLISH);
         // The animations and the swipes work on this scene, so they are made here, in place of stand-ins.
-        var given = services ?? SceneServices.quiet();
+        var given = services ?? SceneServices.quiet(Ads, Analytics);
         Services = given with
         {
             animations = given.animations is QuietScreenServices ? ScreenAnimations : given.animations,
             swipe = given.swipe is QuietScreenServices ? Swipes : given.swipe,
         };
-        Language = new LanguageSupport();
 
         // The sound of a frame is mixed first, from the sources as the frame before left them.
         Mixer = new AudioMixer(Loop, platform.AudioOut);
@@ -63,15 +70,15 @@ public sealed class GameApp
         Sound.initHaptic();
         SoundLoader.load(sources, Dispatcher, Log);
 
-        var quiet = new QuietFeedback(Log);
         var boardServices = new BoardServices(Sound, Sound, Loop.Routines, new PointerRelease(Input), Log);
 
         // The board and its countdown call back into the screen controller, which is made after them.
         var link = new SingleBoardLink();
-        var timer = new GameTimer(link);
+        SceneManager? screens = null;
+        var timer = new GameTimer(new BoardClockRouter(link, () => screens?.matchClock));
         var generator = new BoardGenerator(new SeededArtRandom(platform.Seed), new SeededArtRandom(platform.Seed + 1));
         var userData = new UserData();
-        controller = new SingleGameController(generator, timer, userData, link, quiet, link, boardServices);
+        controller = new SingleGameController(generator, timer, userData, link, Analytics, link, boardServices);
         controller.initBoardObjects(Scene, LetterCellTemplate.build(), pictures);
         var grid = Scene.Get(SingleGameController.PANEL_NAME);
         // Boards are square: the grid's columns are the board's rows.
@@ -81,12 +88,26 @@ public sealed class GameApp
         Screens = new SceneManager(new SceneContext(Scene, Loop, Loop.Routines, Log, platform.Settings, platform.Reachability,
             platform.Backend, platform.Urls, userData, Language, Services, Sound, controller, timer, singleEffects, pictures));
         link.screens = Screens;
+        screens = Screens;
 
         Backend = new BackendSettings(platform.Backend);
         var rest = new RestTransport(platform.Http, Log);
-        var replies = new UnusedReplies();
-        Account = new AccountRequests(rest, Backend, Screens.userData, Screens, replies, replies, Dispatcher, Log);
         BotReporter = new BotScoreReporter(rest, Backend, Screens.userData, platform.Settings, Log);
+
+        // The match: the other side is a game server found through the backend, or the simulated
+        // opponent, which plays on its own random sources so a match does not change the boards' draws.
+        MultiBoard = new MultiGameController(timer, Screens, Screens, Screens, boardServices);
+        MultiBoard.initBoardObjects(Scene, LetterCellTemplate.build(), pictures);
+        var multiGrid = Scene.Get(MultiGameDesign.GRID);
+        var multiEffects = new BoardAnimations(Scene, Animations, Loop.Routines, Scene.Get(MultiGameDesign.TARGET_WORD),
+            Scene.Get(MultiGameDesign.TARGET_WORD_STUNT), multiGrid, Scene.Get(MultiGameDesign.POINTS_PANEL),
+            Scene.Get(MultiGameDesign.SCORE_POPUP_ROOT), () => multiGrid.Grid?.ColumnCount ?? 1);
+        Network = new NetworkOperator(Loop.Routines, Dispatcher, Log, () => platform.Backend.Address);
+        Bot = new BotController(new SeededEngineRandom(platform.Seed + 2),
+            new BoardGenerator(new SeededArtRandom(platform.Seed + 3), new SeededArtRandom(platform.Seed + 4)),
+            () => controller.allWords, Loop.Routines, Screens, userData, BotReporter, Services.analytics, Log);
+        Screens.useMatch(Network, Bot, MultiBoard, multiEffects);
+        Account = new AccountRequests(rest, Backend, Screens.userData, Screens, Bot, Ads, Dispatcher, Log);
         Leaderboards = new LeaderboardRequests(rest, Backend, Screens, Loop.Routines, Log);
         Screens.useRequests(Account, BotReporter, Leaderboards);
         Swipes.init(Screens);
@@ -101,8 +122,14 @@ public sealed class GameApp
         Loop.Add(FramePhase.CONTROLLERS, Sound);
         // The countdown runs before the board ends a released trace, as in every frame of the game.
         Loop.Add(FramePhase.CONTROLLERS, timer);
+        Loop.Add(FramePhase.CONTROLLERS, Bot);
         Loop.Add(FramePhase.CONTROLLERS, Swipes);
         Loop.Add(FramePhase.CONTROLLERS, controller);
+        // The ad service's card timing before the ad watch that reads it; the usage events' deliveries last.
+        Loop.Add(FramePhase.CONTROLLERS, platform.Ads);
+        Loop.Add(FramePhase.CONTROLLERS, Ads);
+        Loop.Add(FramePhase.CONTROLLERS, platform.Analytics);
+        Loop.Add(FramePhase.CONTROLLERS, MultiBoard);
         Loop.Add(FramePhase.DISPATCHER, Dispatcher);
     }
 
@@ -129,6 +156,12 @@ public sealed class GameApp
 
     public SceneServices Services { get; }
 
+    /// <summary>The pacing of full-screen advertisements and the banners.</summary>
+    public AdController Ads { get; }
+
+    /// <summary>The usage events.</summary>
+    public AnalyticsManager Analytics { get; }
+
     /// <summary>Mixes every sound of the game into the platform's audio out.</summary>
     public AudioMixer Mixer { get; }
 
@@ -150,6 +183,15 @@ public sealed class GameApp
 
     public WordListSource Words { get; }
 
+    /// <summary>The multiplayer board.</summary>
+    public MultiGameController MultiBoard { get; }
+
+    /// <summary>Matchmaking and the match on a game server.</summary>
+    public NetworkOperator Network { get; }
+
+    /// <summary>The simulated opponent.</summary>
+    public BotController Bot { get; }
+
     /// <summary>
     /// Start-up: the screen controller chooses the first screen and sends its first requests; the stored
     /// word list goes to the boards at once and a newer one is downloaded once the backend is known.
@@ -167,12 +209,37 @@ public sealed class GameApp
             Words.useStoredWords();
             Platform.Backend.whenKnown(address => Loop.Routines.Start(Words.WordRequest(address + GameSettings.WORDS_ONLINE_URL)));
         }
+
+        Ads.start(() => Platform.Backend.whenKnown(_ => Account.sendAdConfigRequest()));
+    }
+
+    /// <summary>The game is closing: matchmaking ends, the game server is left, a sign-up left unfinished is reported and the usage events are flushed.</summary>
+    public void shutdown()
+    {
+        Screens.endMatchOnExit();
+        Analytics.shutdown();
     }
 
     /// <summary>The words the boards draw from from now on.</summary>
     public void useWords(IReadOnlyList<string> words) => controller.setWordsList(words);
 
     public void tick(double delta) => Loop.Tick(delta);
+
+    /// <summary>Cells along a path spelling the match board's word while it can be traced, for scripted runs; otherwise null.</summary>
+    public IReadOnlyList<string>? matchTargetPath()
+    {
+        if (Screens.currentScene != MAIN_SCENES.MULTI_GAME || MultiBoard.GameFinished || !MultiBoard.selection.selectionEnabled
+            || MultiBoard.cooldownOn || MultiBoard.attemptState != AttemptState.RECEIVED)
+        {
+            return null;
+        }
+
+        var path = new CheatSearch(MultiBoard.letterMatrix).findPath(MultiBoard.targetWord);
+        return path.Count == 0 ? null : path.Select(CellNumber.viewName).ToList();
+    }
+
+    /// <summary>Whether the won or the lost screen of a match shows.</summary>
+    public bool matchOver() => Screens.currentScene is MAIN_SCENES.MULTI_WIN or MAIN_SCENES.MULTI_LOSE;
 
     /// <summary>Names of board cells along a path spelling the target word, for scripted runs; null when none does.</summary>
     public IReadOnlyList<string>? targetPath()

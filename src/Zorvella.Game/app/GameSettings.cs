@@ -76,6 +76,18 @@ public static class GameSettings
     /// <summary>Seconds the busy screen waits for the backend before it gives way to the connectivity screen.</summary>
     public const double WAITING_SCENE_TIMEOUT = 4.0;
 
+    /// <summary>A match is won at this many points.</summary>
+    public const int MP_GAME_WIN_LIMIT = 200;
+
+    /// <summary>Seconds the matching screen shows who was matched before the match starts.</summary>
+    public const float MATCHED_DELAY = 3.0f;
+
+    /// <summary>Seconds the matching screen shows that the opponent left before the menu returns.</summary>
+    public const float REMATCH_FALL_RETURN_TIME = 3.0f;
+
+    /// <summary>Seconds a score bar takes to move to a new score.</summary>
+    public const float SCORE_BAR_ANIMATION_TIME = 0.6f;
+
     /// <summary>Subject of the help mail.</summary>
     public const string HELP_MAIL_HEADER = "Yardim";
 

@@ -1,9 +1,10 @@
+using Zorvella.Game.Bot;
 using Zorvella.Game.Services;
 
 namespace Zorvella.Game.App;
 
-/// <summary>The usage events of the screens, stamped with the screen controller's clock.</summary>
-public interface IScreenAnalytics
+/// <summary>The usage events of the screens, stamped with the screen controller's clock (<see cref="AnalyticsManager"/>).</summary>
+public interface IScreenAnalytics : IBotAnalytics
 {
     /// <summary>Sign-up was left on the name screen (true while it shows).</summary>
     bool onLogin { get; set; }
@@ -11,13 +12,12 @@ public interface IScreenAnalytics
     /// <summary>Sign-up was left on the avatar screen (true while it shows after registering).</summary>
     bool onAvatar { get; set; }
 
+    /// <summary>The player's usage-reporting switch, kept in the settings store.</summary>
+    bool isAnalyticsEnabled { get; set; }
+
     void preSceneAnalyze(MAIN_SCENES scene, double time);
 
     void postSceneAnalyze(MAIN_SCENES scene, double time);
-
-    void customEvent(string name);
-
-    void customEvent(string name, IReadOnlyDictionary<string, string> data);
 
     void avatarChangeDir(int from, int to);
 
@@ -29,6 +29,15 @@ public interface IScreenAnalytics
     void singleGamePause(bool isPause);
 
     void singleGameFinish(int score, int wordCount);
+
+    /// <summary>A match ended by score, <paramref name="scoreGap"/> points apart.</summary>
+    void multiGameFinished(int scoreGap);
+
+    /// <summary>The judgement of one of the player's attempts in a match.</summary>
+    void multiAttempt(bool correct);
+
+    /// <summary>A match board ran out of time.</summary>
+    void multiTimeout();
 
     /// <summary>A leaderboard was shown: which side, and the list's display name.</summary>
     void leaderBoardView(bool isSingle, string type);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Web;
 using Zorvella.Game.Present.Texts;
 using Zorvella.Game.Rest.Models;
+using Zorvella.Game.Services;
 
 namespace Zorvella.Game.App;
 
@@ -116,7 +117,7 @@ public sealed partial class SceneManager
     public void avatarContinuePressed()
     {
         tempUserName = "";
-        account.sendUpdateProfileRequest(null, tempAvatarCode);
+        sendProfileChange(null, tempAvatarCode);
         if (returnScene == MAIN_SCENES.SETTINGS)
         {
             changeSceneTo(MAIN_SCENES.SETTINGS);
@@ -163,7 +164,7 @@ public sealed partial class SceneManager
             return;
         }
 
-        account.sendUpdateProfileRequest(tempUserName, null);
+        sendProfileChange(tempUserName, 0);
         tempAvatarCode = 0;
     }
 
@@ -174,33 +175,56 @@ public sealed partial class SceneManager
         returnScene = MAIN_SCENES.SETTINGS;
     }
 
-    public void changeUserResult(UpdateProfilePartiallyResponse data)
+    /// <summary>A profile reply for what is pending now (used when a reply arrives without its own request).</summary>
+    public void changeUserResult(UpdateProfilePartiallyResponse data) => changeUserResult(data, tempUserName, tempAvatarCode, ++profileRequestsSent);
+
+    // Each name or avatar request carries what it asked for, so a reply that comes after another
+    // request was sent still applies to its own change; a reply older than the change last applied is
+    // not applied over it, so the stored name is always the one the backend took last.
+    private void sendProfileChange(string? name, int avatarCode)
+    {
+        var sequence = ++profileRequestsSent;
+        account.sendUpdateProfileRequest(name, avatarCode > 0 ? avatarCode : null, reply => changeUserResult(reply, name, avatarCode, sequence));
+    }
+
+    private long profileRequestsSent;
+    private long nameChangeApplied;
+    private long avatarChangeApplied;
+
+    private void changeUserResult(UpdateProfilePartiallyResponse data, string? name, int avatarCode, long sequence)
     {
         var accepted = data.type == UpdateProfilePartiallyResponse.Type.SUCCESS;
-        if (!string.IsNullOrEmpty(tempUserName))
+        if (!string.IsNullOrEmpty(name))
         {
             var result = Enum.IsDefined(data.type) ? data.type.ToString() : ((int)data.type).ToString(CultureInfo.InvariantCulture);
-            services.analytics.customEvent("Settings_Name_Change_Result", new Dictionary<string, string> { ["Result"] = result });
+            services.analytics.customEvent(AnalyticsManager.SETTINGS_NAME_CHANGE_RESULT, new Dictionary<string, object> { [AnalyticsManager.P_RESULT] = result });
             if (!accepted)
             {
                 warningTextViewSettings(GameSettings.WARNING_APPEAR_DURATION);
                 settings.showWarning(data.getErrorText());
             }
-            else
+            else if (sequence > nameChangeApplied)
             {
-                store.SetString(GameSettings.KEY_USERNAME, tempUserName);
-                userData.UserName = tempUserName;
-                decorateAvatarSelectionScene(false);
-                changeSceneTo(MAIN_SCENES.MAIN_MENU);
+                nameChangeApplied = sequence;
+                store.SetString(GameSettings.KEY_USERNAME, name);
+                userData.UserName = name;
+                avatarSelect.showName(name);
+                // The player who waited on the settings goes on to the menu; one who has moved on stays.
+                if (currentScene == MAIN_SCENES.SETTINGS)
+                {
+                    changeSceneTo(MAIN_SCENES.MAIN_MENU);
+                }
             }
         }
 
-        if (tempAvatarCode > 0 && accepted)
+        if (avatarCode > 0 && accepted && sequence > avatarChangeApplied)
         {
-            services.analytics.avatarChangeDir(userData.AvatarCode, tempAvatarCode);
-            userData.AvatarCode = tempAvatarCode;
-            store.SetInt(GameSettings.KEY_AVATAR_CODE, tempAvatarCode);
+            avatarChangeApplied = sequence;
+            services.analytics.avatarChangeDir(userData.AvatarCode, avatarCode);
+            userData.AvatarCode = avatarCode;
+            store.SetInt(GameSettings.KEY_AVATAR_CODE, avatarCode);
             decorateSettingsScene();
+            decorateMainMenu();
         }
     }
 
@@ -280,7 +304,9 @@ public sealed partial class SceneManager
         var on = sound.toggleBgSound(inGame);
         userData.MusicOn = on;
         store.SetInt(GameSettings.KEY_MUSIC_ON, on ? 1 : 0);
-        services.analytics.customEvent(inGame ? (on ? "Single_Player_Sound_On" : "Single_Player_Sound_Off") : (on ? "Settings_Music_On" : "Settings_Music_Off"));
+        services.analytics.customEvent(inGame
+            ? (on ? AnalyticsManager.SINGLE_PLAYER_SOUND_ON : AnalyticsManager.SINGLE_PLAYER_SOUND_OFF)
+            : (on ? AnalyticsManager.SETTINGS_MUSIC_ON : AnalyticsManager.SETTINGS_MUSIC_OFF));
         redrawComposedTexts();
     }
 
@@ -289,7 +315,7 @@ public sealed partial class SceneManager
         var on = sound.toggleEffectSounds();
         userData.EffectsOn = on;
         store.SetInt(GameSettings.KEY_EFFECTS_ON, on ? 1 : 0);
-        services.analytics.customEvent(on ? "Settings_Effect_On" : "Settings_Effect_Off");
+        services.analytics.customEvent(on ? AnalyticsManager.SETTINGS_EFFECT_ON : AnalyticsManager.SETTINGS_EFFECT_OFF);
         redrawComposedTexts();
     }
 

@@ -93,8 +93,8 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     private LeaderboardScreen leaderboard = null!;
     private MultiWaitingScreen multiWaiting = null!;
     private MultiGameScreen multiGame = null!;
-    private MultiWinScreen multiWin = null!;
-    private MultiLoseScreen multiLose = null!;
+    private MatchResultScreen multiWin = null!;
+    private MatchResultScreen multiLose = null!;
     private QuitApplyScreen quitApply = null!;
 
     /// <summary>The backend requests, made after the screen controller since their replies come here.</summary>
@@ -132,6 +132,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
     {
         gameTimeTick += deltaTime;
         periodicWarningTimerCheck(deltaTime);
+        periodicRematchTimerCheck(deltaTime);
         periodicCheckLeaderboardHandle();
         periodicCheckFinishedLeaderboardHandle();
     }
@@ -177,11 +178,11 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         timesUp = new TimesUpScreen(find, this);
         gameFinished = new GameFinishedScreen(find, this);
         leaderboard = new LeaderboardScreen(find, this);
-        multiWaiting = new MultiWaitingScreen(find);
-        multiGame = new MultiGameScreen(find);
-        multiWin = new MultiWinScreen(find);
-        multiLose = new MultiLoseScreen(find);
-        quitApply = new QuitApplyScreen(find);
+        multiWaiting = new MultiWaitingScreen(find, this);
+        multiGame = new MultiGameScreen(find, this, context.clock, routines);
+        multiWin = new MatchResultScreen(find, MultiWinDesign.names, this, isWin: true);
+        multiLose = new MatchResultScreen(find, MultiLoseDesign.names, this, isWin: false);
+        quitApply = new QuitApplyScreen(find, this);
         _ = new AnimsTestScreen(find);
         _ = new TutorialScreen(find);
 
@@ -340,7 +341,8 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         if (old == MAIN_SCENES.QUIT_APPLY)
         {
             multiBoard.Group!.Alpha = 1f;
-            if (scene is MAIN_SCENES.MAIN_MENU or MAIN_SCENES.MULTI_WIN or MAIN_SCENES.MULTI_LOSE)
+            // The connectivity screen after a dropped match leads to the menu: the board goes with it.
+            if (scene is MAIN_SCENES.MAIN_MENU or MAIN_SCENES.MULTI_WIN or MAIN_SCENES.MULTI_LOSE or MAIN_SCENES.NO_INTERNET)
             {
                 multiBoard.Active = false;
             }
@@ -537,6 +539,11 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
             [MAIN_SCENES.NO_INTERNET] = (NoInternetDesign.CLOSE, NoInternetDesign.RETRY),
             [MAIN_SCENES.LEADERBOARD] = (LeaderboardDesign.BACK, null),
             [MAIN_SCENES.PAUSE] = (null, PauseDesign.CONTINUE),
+            [MAIN_SCENES.MULTI_WAITING] = (MultiWaitingDesign.BACK, null),
+            [MAIN_SCENES.MULTI_GAME] = (MultiGameDesign.BACK, null),
+            [MAIN_SCENES.QUIT_APPLY] = (QuitApplyDesign.CANCEL, QuitApplyDesign.CANCEL),
+            [MAIN_SCENES.MULTI_WIN] = (MultiWinDesign.BACK, MultiWinDesign.REMATCH),
+            [MAIN_SCENES.MULTI_LOSE] = (MultiLoseDesign.BACK, MultiLoseDesign.REMATCH),
         };
 
     private static readonly IReadOnlyDictionary<MAIN_SCENES, (string panel, string background)> SCREEN_TABLE =

@@ -7,7 +7,7 @@ namespace Zorvella.Game.App;
 /// The local player's profile: who they are to the backend, their standing, the running
 /// single-player game and the sound switches. One instance, owned by the screen controller.
 /// </summary>
-public sealed class UserData : ISinglePlayerProgress, IAuthTokenSource
+public sealed class UserData : ISinglePlayerProgress, IAuthTokenSource, Bot.IBotMatchProfile
 {
     public string? UserName { get; set; }
 

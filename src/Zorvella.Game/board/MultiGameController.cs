@@ -76,12 +76,12 @@ public sealed class MultiGameController : IGameController, IFrameComponent
     /// <summary>Looks up the board panel and labels once; called by the screen controller at start-up.</summary>
     public void initBoardObjects(Scene scene, ViewObject letterTemplate, IPictureLibrary pictures)
     {
-        board = new BoardPanel(scene, scene.Get(MultiGameScreenDesign.GRID), letterTemplate, pictures);
-        lblMGWordCount = SceneLabels.labelled(scene, MultiGameScreenDesign.WORD_COUNT);
-        lblMGUsernameOpp = SceneLabels.labelled(scene, MultiGameScreenDesign.USERNAME_OPP);
-        lblMGUsernameMine = SceneLabels.labelled(scene, MultiGameScreenDesign.USERNAME_MINE);
-        panelMGTime = scene.Get(MultiGameScreenDesign.TIME_PANEL);
-        panelWifi = scene.Get(MultiGameScreenDesign.WIFI);
+        board = new BoardPanel(scene, scene.Get(MultiGameDesign.GRID), letterTemplate, pictures);
+        lblMGWordCount = SceneLabels.labelled(scene, MultiGameDesign.WORD_COUNT);
+        lblMGUsernameOpp = SceneLabels.labelled(scene, MultiGameDesign.USERNAME_OPP);
+        lblMGUsernameMine = SceneLabels.labelled(scene, MultiGameDesign.USERNAME_MINE);
+        panelMGTime = scene.Get(MultiGameDesign.TIME_PANEL);
+        panelWifi = scene.Get(MultiGameDesign.WIFI);
         panelWifi.Active = false;
     }
 
@@ -121,7 +121,7 @@ public sealed class MultiGameController : IGameController, IFrameComponent
         screen.startWordChangeAnimation(targetWord, false);
         timer.setMaxTime(response.BoardDuration);
         timer.resetTimer();
-        panelMGTime!.Image!.Picture = MultiGameScreenDesign.TIME_PICTURE;
+        panelMGTime!.Image!.Picture = MultiGameDesign.TIME_PICTURE;
 
         panel.destroyAllBoxes();
         mapCells = panel.createLetterObjects(this, matrix);

@@ -12,13 +12,13 @@ namespace Zorvella.Game.Present;
 public sealed class ScreenAnimationTargets
 {
     public const string SINGLE_POINTS_GLOW = "panelSGPointsBg";
-    public const string OPPONENT_VERSUS = "panelOpponentVS";
-    public const string OPPONENT_PICTURE = "panelOpponentRightIn";
-    public const string OPPONENT_STUNT = "panelOpponentRightInStunt";
+    public const string OPPONENT_VERSUS = MultiWaitingDesign.VERSUS;
+    public const string OPPONENT_PICTURE = MultiWaitingDesign.RIGHT_AVATAR;
+    public const string OPPONENT_STUNT = MultiWaitingDesign.RIGHT_AVATAR_STUNT;
 
-    public static readonly IReadOnlyList<string> WAITING_DOTS = ["lblWaitingOpponentDot1", "lblWaitingOpponentDot2", "lblWaitingOpponentDot3"];
+    public static readonly IReadOnlyList<string> WAITING_DOTS = [MultiWaitingDesign.DOT_1, MultiWaitingDesign.DOT_2, MultiWaitingDesign.DOT_3];
 
-    public static readonly IReadOnlyList<string> OPPONENT_LABELS = ["lblOpponentRightUsername", "lblOpponentRightScore", "lblOpponentRightRanking"];
+    public static readonly IReadOnlyList<string> OPPONENT_LABELS = [MultiWaitingDesign.RIGHT_NAME, MultiWaitingDesign.RIGHT_LEVEL, MultiWaitingDesign.RIGHT_RANK];
 
     public required ViewObject mainMenuLogo { get; init; }
 
@@ -71,7 +71,7 @@ public sealed class ScreenAnimationTargets
             mainMenuButtons = [scene.Get(MainMenuDesign.SINGLE), scene.Get(MainMenuDesign.MULTI), scene.Get(MainMenuDesign.LEADERBOARD)],
             signupLogo = scene.Get(FirstLoginDesign.LOGO),
             signupParts = [scene.Get(FirstLoginDesign.WELCOME), scene.Get(FirstLoginDesign.USERNAME), scene.Get(FirstLoginDesign.CONTINUE)],
-            pointsGlows = present([SINGLE_POINTS_GLOW, MultiGameScreenDesign.POINTS_PANEL_BG]),
+            pointsGlows = present([SINGLE_POINTS_GLOW, MultiGameDesign.POINTS_PANEL_BG]),
             remainingPlaysBg = scene.Get(TimesUpDesign.REMAINING_BG),
             sandWatch = scene.Get(WaitingDesign.SAND_WATCH),
             opponentVersus = scene.Find(OPPONENT_VERSUS),

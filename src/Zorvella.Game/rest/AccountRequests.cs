@@ -69,14 +69,19 @@ public sealed class AccountRequests
     }
 
     /// <summary>Changes the user name or the avatar; the one left out goes as null.</summary>
-    public void sendUpdateProfileRequest(string? username, int? avatarCode)
+    public void sendUpdateProfileRequest(string? username, int? avatarCode) =>
+        sendUpdateProfileRequest(username, avatarCode, screen.changeUserResult);
+
+    /// <summary>The same, with the reply going to <paramref name="onReply"/>, which knows what it asked.</summary>
+    public void sendUpdateProfileRequest(string? username, int? avatarCode, Action<UpdateProfilePartiallyResponse> onReply)
     {
         var body = new UpdateProfilePartiallyRequest
         {
             AvatarIndex = avatarCode is { } code ? toWireAvatar(code) : null,
             Username = username,
         };
-        transport.SendRequestWithBody(backend.restUrl(RestPaths.PROFILE_UPDATE_URL), WireJson.Write(body), profile.AuthToken, receivedUpdateProfileResponse, "PATCH", refusalsReachReceiver: true);
+        transport.SendRequestWithBody(backend.restUrl(RestPaths.PROFILE_UPDATE_URL), WireJson.Write(body), profile.AuthToken,
+            reply => receivedUpdateProfileResponse(reply, onReply), "PATCH", refusalsReachReceiver: true);
     }
 
     public void sendOnlineBotDataRequest() =>
@@ -121,11 +126,13 @@ public sealed class AccountRequests
         }
     }
 
-    public void receivedUpdateProfileResponse(string rspStr)
+    public void receivedUpdateProfileResponse(string rspStr) => receivedUpdateProfileResponse(rspStr, screen.changeUserResult);
+
+    private void receivedUpdateProfileResponse(string rspStr, Action<UpdateProfilePartiallyResponse> onReply)
     {
         if (reader.tryRead<UpdateProfilePartiallyResponse>(rspStr, out var response))
         {
-            screen.changeUserResult(response);
+            onReply(response);
         }
     }
 
@@ -146,6 +153,6 @@ public sealed class AccountRequests
         }
     }
 
-    // Avatar numbers in use are 0 to 6; the wire field keeps the low 8 bits.
+    // Avatar codes are 0 to GameSettings.AVATAR_COUNT; the wire field keeps the low 8 bits.
     private static byte toWireAvatar(int avatarCode) => unchecked((byte)avatarCode);
 }

@@ -8,7 +8,8 @@ namespace Zorvella.Server.Rest;
 /// <summary>Accounts, profiles, rankings, score uploads and the simulated-opponent roster.</summary>
 public static class UserEndpoints
 {
-    public const int MAX_AVATAR_INDEX = 7;
+    /// <summary>The highest avatar code: the game's default picture is 0 and its choices 1 to the avatar count.</summary>
+    public const int MAX_AVATAR_INDEX = Zorvella.Game.App.GameSettings.AVATAR_COUNT;
 
     public static void Map(IEndpointRouteBuilder routes)
     {

@@ -55,6 +55,27 @@ public class ScriptRunnerTests
 
         public IReadOnlyList<string>? wrongPath() => new[] { "23" };
 
+        /// <summary>Boards a match script finds, one per trace; the match is over once they are used up, unless it never ends.</summary>
+        public int MatchBoards;
+
+        public bool MatchNeverEnds;
+
+        public int MatchTraces;
+
+        public IReadOnlyList<string>? matchTargetPath()
+        {
+            if (MatchBoards == 0)
+            {
+                return null;
+            }
+
+            MatchBoards--;
+            MatchTraces++;
+            return Target;
+        }
+
+        public bool matchOver() => !MatchNeverEnds && MatchBoards == 0;
+
         public string? labelText(string name) => Labels.TryGetValue(name, out var t) ? t : null;
 
         public void type(string text) => Events.Add("type " + text);
@@ -230,5 +251,21 @@ public class ScriptRunnerTests
     {
         var e = Assert.Throws<ScriptFormatException>(() => ScriptParser.parse(line));
         Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void PlayMatchTracesEachBoardUntilTheMatchIsOverAndFailsWhenItNeverEnds()
+    {
+        var host = new FakeHost { MatchBoards = 3 };
+        var endless = new FakeHost { MatchNeverEnds = true };
+
+        var played = Run(host, "play-match 200");
+        var stuck = Run(endless, "play-match 2");
+
+        Assert.True(played.Passed);
+        Assert.Equal(3, host.MatchTraces);
+        Assert.Equal(3, host.Events.Count(e => e == "up"));
+        Assert.False(stuck.Passed);
+        Assert.Contains("did not end within 2 s", stuck.Failure, StringComparison.Ordinal);
     }
 }

@@ -303,4 +303,47 @@ public class ProfileTests
         Assert.Equal("ENGLISH", f.Scene.Get(SettingsDesign.LANGUAGE + "Text").Label!.Text);
         Assert.Equal("ZAMANA KARŞI", f.Scene.Get(TextKeys.btnMMSingleText).Label!.Text);
     }
+
+    [Fact]
+    public void ANameReplyThatArrivesAfterAnAvatarChangeWasSentStillStoresTheName()
+    {
+        var f = Registered();
+        f.Tap(MainMenuDesign.SETTINGS);
+        Type(f, SettingsDesign.USERNAME, "Grace");
+        f.Tap(SettingsDesign.APPLY);
+        f.Tap(SettingsDesign.AVATAR);
+        f.Tap(AvatarSelectDesign.avatar(5));
+        f.Tap(AvatarSelectDesign.CONTINUE);
+
+        f.Reply(RestPaths.PROFILE_UPDATE_URL, """{"type":"SUCCESS"}""");
+        f.Reply(RestPaths.PROFILE_UPDATE_URL, """{"type":"SUCCESS"}""");
+
+        Assert.Equal("Grace", f.Platform.Settings.GetString(GameSettings.KEY_USERNAME));
+        Assert.Equal("Grace", f.Screens.userData.UserName);
+        Assert.Equal(5, f.Platform.Settings.GetInt(GameSettings.KEY_AVATAR_CODE));
+    }
+
+    [Fact]
+    public void OfTwoNameChangesTheLaterOneStaysWhicheverReplyComesLast()
+    {
+        var f = Registered();
+        f.Tap(MainMenuDesign.SETTINGS);
+        Type(f, SettingsDesign.USERNAME, "Grace");
+        f.Tap(SettingsDesign.APPLY);
+        Type(f, SettingsDesign.USERNAME, "Hedy");
+        f.Tap(SettingsDesign.APPLY);
+
+        // The second request's reply comes first.
+        var updates = f.Platform.Http.Pending.Where(p => p.Request.Url.EndsWith(RestPaths.PROFILE_UPDATE_URL, StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, updates.Count);
+        Assert.Contains("Hedy", updates[1].Request.Body);
+        updates[1].Completion(new Engine.Http.HttpResult(true, 200, """{"type":"SUCCESS"}""", null));
+        f.Frames(1);
+        Assert.Equal(MAIN_SCENES.MAIN_MENU, f.Screens.currentScene);
+        updates[0].Completion(new Engine.Http.HttpResult(true, 200, """{"type":"SUCCESS"}""", null));
+        f.Frames(1);
+
+        Assert.Equal("Hedy", f.Platform.Settings.GetString(GameSettings.KEY_USERNAME));
+        Assert.Equal("Hedy", f.Screens.userData.UserName);
+    }
 }

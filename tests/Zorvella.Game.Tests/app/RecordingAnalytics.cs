@@ -20,14 +20,13 @@ internal sealed class RecordingAnalytics : IScreenAnalytics, IScreenAds, IScreen
 
     public bool onAvatar { get; set; }
 
+    public bool isAnalyticsEnabled { get; set; } = true;
+
     public void preSceneAnalyze(MAIN_SCENES scene, double time) => Screens.Add((scene, true));
 
     public void postSceneAnalyze(MAIN_SCENES scene, double time) => Screens.Add((scene, false));
 
     public void customEvent(string name) => Events.Add(name);
-
-    public void customEvent(string name, IReadOnlyDictionary<string, string> data) =>
-        Events.Add(name + ":" + string.Join(",", data.Select(kv => kv.Key + "=" + kv.Value)));
 
     public void avatarChangeDir(int from, int to) => Events.Add($"avatar {from}->{to}");
 
@@ -87,4 +86,13 @@ internal sealed class RecordingAnalytics : IScreenAnalytics, IScreenAds, IScreen
     public void leaderBoardView(bool isSingle, string type) => Events.Add($"leaderBoardView {isSingle} {type}");
 
     public void activate(bool on) => SwipeOn = on;
+
+    public void customEvent(string name, Dictionary<string, object> parameters) =>
+        Events.Add(name + ":" + string.Join(",", parameters.Select(kv => kv.Key + "=" + kv.Value)));
+
+    public void multiGameFinished(int scoreGap) => Events.Add("gap " + scoreGap);
+
+    public void multiAttempt(bool correct) => Events.Add("attempt " + correct);
+
+    public void multiTimeout() => Events.Add("timeout");
 }

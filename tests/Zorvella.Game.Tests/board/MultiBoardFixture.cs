@@ -20,7 +20,7 @@ internal sealed class MultiBoardFixture
         loop = new FrameLoop(log, maxDelta: double.PositiveInfinity);
         var canvas = new ViewObject("CanvasMain");
         scene.Root.AddChild(canvas);
-        MultiGameScreenDesign.build(canvas);
+        MultiGameDesign.build(canvas, new ViewObject("CanvasBG"));
         pointer = new PointerInput(scene, log);
         loop.Add(FramePhase.INPUT, pointer);
         timer = new GameTimer(timerScreen);
@@ -49,7 +49,7 @@ internal sealed class MultiBoardFixture
 
     public PointerInput pointer { get; }
 
-    public ViewObject wifi => scene.Get(MultiGameScreenDesign.WIFI);
+    public ViewObject wifi => scene.Get(MultiGameDesign.WIFI);
 
     /// <summary>
     /// A board of <paramref name="rows"/> rows: row r is the letters of <paramref name="letters"/> from

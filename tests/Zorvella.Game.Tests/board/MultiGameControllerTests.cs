@@ -22,13 +22,13 @@ public class MultiGameControllerTests
         Assert.Equal(1, f.screen.scoreResets);
 
         // The number is shown as it arrives, not plus one.
-        Assert.Equal("3. word", f.scene.Get(MultiGameScreenDesign.WORD_COUNT).Label!.Text);
+        Assert.Equal("3. word", f.scene.Get(MultiGameDesign.WORD_COUNT).Label!.Text);
         Assert.Equal(25, f.controller.cells.Count);
 
         // [row][column]: row 1 starts one letter further along.
         Assert.Equal("A", f.controller.cells[10].getLetter());
         Assert.Equal("T", f.controller.cells[11].getLetter());
-        Assert.Equal(MultiPictures.TIME, f.scene.Get(MultiGameScreenDesign.TIME_PANEL).Image!.Picture);
+        Assert.Equal(DesignPictures.MULTI_TIME_BADGE, f.scene.Get(MultiGameDesign.TIME_PANEL).Image!.Picture);
         Assert.False(f.wifi.Active);
     }
 
@@ -46,7 +46,7 @@ public class MultiGameControllerTests
 
         Assert.Equal(nextRows, f.controller.boardRowCount);
         Assert.Equal(nextCols, f.controller.boardColCount);
-        var grid = f.scene.Get(MultiGameScreenDesign.GRID);
+        var grid = f.scene.Get(MultiGameDesign.GRID);
         Assert.Equal(nextCols, grid.Grid!.ColumnCount);
         Assert.Equal(cellEdge, grid.Grid.CellSize.X, 3);
         Assert.Equal(nextRows * nextCols, grid.Children.Count);
@@ -223,7 +223,7 @@ public class MultiGameControllerTests
         Assert.Equal("CAT", f.controller.targetWord);
         f.tick(0.1);
         Assert.Equal("DOG", f.controller.targetWord);
-        Assert.Equal("2. word", f.scene.Get(MultiGameScreenDesign.WORD_COUNT).Label!.Text);
+        Assert.Equal("2. word", f.scene.Get(MultiGameDesign.WORD_COUNT).Label!.Text);
         f.release();
         Assert.Empty(f.screen.attempts);
     }

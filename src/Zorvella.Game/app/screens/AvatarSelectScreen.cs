@@ -55,6 +55,8 @@ public sealed class AvatarSelectScreen
         backButton.Active = showBack;
     }
 
+    public void showName(string name) => username.Text = name;
+
     public void choose(int index)
     {
         for (var i = 0; i < outerGlows.Count; i++)

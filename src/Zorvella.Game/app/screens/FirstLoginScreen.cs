@@ -28,7 +28,12 @@ public sealed class FirstLoginScreen
     /// <summary>The name exactly as typed.</summary>
     public string typedName => username.Text;
 
-    public void showName(string name) => username.Text = name;
+    /// <summary>Puts a name in the field, with the caret after it.</summary>
+    public void showName(string name)
+    {
+        username.Text = name;
+        username.CaretIndex = username.Text.Length;
+    }
 
     public void showWarning(string text) => warning.Label!.Text = text;
 

@@ -37,6 +37,7 @@ public sealed class SettingsScreen
     {
         avatar.Picture = avatarPicture;
         username.Text = name;
+        username.CaretIndex = username.Text.Length;
     }
 
     public void showWarning(string text) => warning.Label!.Text = text;

@@ -18,8 +18,14 @@ public static class Icons
     public static readonly StrokePath MUSIC_OFF = StrokePath.parse(MUSIC + SLASH);
     public static readonly StrokePath EFFECTS = StrokePath.parse(SPEAKER + arc(-0.05f, 0f, 0.38f, -45f, 45f) + arc(-0.05f, 0f, 0.66f, -45f, 45f));
     public static readonly StrokePath CHECK = StrokePath.parse("M-0.45,0 L-0.12,0.34 L0.48,-0.36");
-    public static readonly StrokePath NO_INTERNET = StrokePath.parse(
-        arc(0f, 0.5f, 0.95f, -135f, -45f) + arc(0f, 0.5f, 0.6f, -135f, -45f) + " D0,0.5" + SLASH);
+    // Declared before the icons made from it: static fields are set in the order they are written.
+    private static readonly string WAVES = arc(0f, 0.5f, 0.95f, -135f, -45f) + arc(0f, 0.5f, 0.6f, -135f, -45f) + " D0,0.5";
+
+    public static readonly StrokePath WIFI = StrokePath.parse(WAVES);
+    public static readonly StrokePath NO_INTERNET = StrokePath.parse(WAVES + SLASH);
+
+    /// <summary>A question mark: the player not yet known.</summary>
+    public static readonly StrokePath QUESTION = StrokePath.parse("A0,-0.3,0.36,0.32,-165,75 L0,0.25 D0,0.62");
 
     public static readonly StrokePath CLOCK_HANDS = StrokePath.parse("M0,-0.48 L0,0 L0.3,0.2");
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Zorvella.Engine.Scene;
+using Zorvella.Game.Board;
 using Zorvella.Game.design;
 
 namespace Zorvella.Game.design.art;
@@ -51,6 +52,8 @@ public sealed class PictureBook : IPictureLibrary
             painters["Images/letter" + prefix] = () => letterTile(face, lip);
         }
 
+        painters[LetterLook.of(LETTER_MODE.OPPONENT).background] = () => MatchPictures.opponentTile(DesignPalette.TILE_DARK_GREEN, DesignPalette.TILE_DARK_GREEN_LIP);
+
         painters[DesignPictures.TIME_BADGE] = () => paint(330, 170, c => ArtStyle.tile(c, DesignPalette.TERRACOTTA, DesignPalette.EMBER, 52f, 14f, 10f, shadow));
         painters[DesignPictures.TIME_BADGE_CRITICAL] = () => paint(330, 170, c => ArtStyle.tile(c, DesignPalette.TILE_RED, DesignPalette.TILE_RED_LIP, 52f, 14f, 10f, shadow));
         // The match clock looks like the single-player one.
@@ -74,6 +77,7 @@ public sealed class PictureBook : IPictureLibrary
         ControlPictures.register(painters);
         EmblemPictures.register(painters);
         AvatarPictures.register(painters);
+        MatchPictures.register(painters);
         AdPictures.register(painters);
 
         foreach (var (prefix, color) in ArrowLooks)

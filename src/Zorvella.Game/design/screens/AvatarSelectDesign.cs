@@ -24,7 +24,7 @@ public static class AvatarSelectDesign
     /// <summary>The button of choice <paramref name="number"/> (1 to 7).</summary>
     public static string avatar(int number) => "btnAvatar" + number.ToString(CultureInfo.InvariantCulture);
 
-    private const float AVATAR_SIZE = 190f;
+    private const float AVATAR_SIZE = 170f;
     private const float GAP = 40f;
 
     public static void build(ViewObject canvasMain, ViewObject canvasBg)

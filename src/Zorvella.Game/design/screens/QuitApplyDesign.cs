@@ -4,11 +4,17 @@ using static Zorvella.Game.design.DesignKit;
 
 namespace Zorvella.Game.design.screens;
 
-/// <summary>The quit confirmation above the multiplayer board: the question, continue and quit.</summary>
+/// <summary>
+/// The quit confirmation, "panelQuitApply": a card over the running board, which shows through the
+/// dim layer; continue is the primary action, quit the secondary one.
+/// </summary>
 public static class QuitApplyDesign
 {
     public const string PANEL = "panelQuitApply";
     public const string BG = "panelQuitApplyBG";
+    public const string TEXT = TextKeys.panelQuitApplyTextText;
+    public const string CANCEL = "btnQuitApplyCancel";
+    public const string GO = "btnQuitApplyGo";
 
     public static void build(ViewObject canvasMain, ViewObject canvasBg)
     {
@@ -16,8 +22,9 @@ public static class QuitApplyDesign
         var screen = DesignKit.screen(canvasMain, PANEL);
         dim(screen, "panelQuitApplyDim");
         var card = picture(screen, "panelQuitApplyCard", DesignPictures.CARD, 880f, 700f, 0f, 40f);
-        label(card, TextKeys.panelQuitApplyTextText, "", 56f, DesignPalette.COCOA, 760f, 200f, 0f, 150f);
-        label(card, TextKeys.btnQuitApplyCancelText, "", 56f, DesignPalette.TERRACOTTA, 560f, 90f, 0f, -100f);
-        label(card, TextKeys.btnQuitApplyGoText, "", 50f, DesignPalette.COCOA_SOFT, 560f, 90f, 0f, -230f);
+        label(card, TEXT, "Are you sure you want to quit?", 58f, DesignPalette.COCOA, 740f, 220f, 0f, 160f);
+        button(card, CANCEL, "CONTINUE", DesignPictures.BUTTON_ORANGE, 580f, 160f, 0f, -70f);
+        var go = button(card, GO, "QUIT", DesignPictures.BUTTON_CREAM, 580f, 150f, 0f, -250f);
+        go.Get(GO + "Text").Label!.Color = DesignPalette.TERRACOTTA;
     }
 }

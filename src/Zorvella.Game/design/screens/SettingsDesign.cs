@@ -42,11 +42,11 @@ public static class SettingsDesign
         textField(card, USERNAME, FirstLoginDesign.FIELD_LIMIT, 840f, 140f, 0f, 210f);
         label(card, WARNING, "", 40f, DesignPalette.TILE_RED_LIP, 840f, 70f, 0f, 100f);
 
-        switchRow(card, TextKeys.settingsSoundsText, EFFECTS, DesignPictures.ICON_EFFECTS, -30f);
-        switchRow(card, TextKeys.settingsBGText, MUSIC, DesignPictures.ICON_MUSIC, -210f);
+        switchRow(card, TextKeys.settingsSoundsText, EFFECTS, DesignPictures.ICON_EFFECTS, -10f);
+        switchRow(card, TextKeys.settingsBGText, MUSIC, DesignPictures.ICON_MUSIC, -170f);
 
-        button(card, APPLY, "", DesignPictures.BUTTON_ORANGE, 620f, 160f, 0f, -400f);
-        secondaryButton(card, HELP, "", 620f, 130f, 0f, -570f);
+        button(card, APPLY, "", DesignPictures.BUTTON_ORANGE, 620f, 160f, 0f, -360f);
+        secondaryButton(card, HELP, "", 620f, 130f, 0f, -520f);
     }
 
     // An icon and a caption at the left, the switch at the right with "off" under it while off.

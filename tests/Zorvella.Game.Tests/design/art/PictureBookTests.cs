@@ -90,6 +90,7 @@ public class PictureBookTests
     {
         var data = new TheoryData<string>();
         var constants = typeof(DesignPictures).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Concat(typeof(MultiPictures).GetFields(BindingFlags.Public | BindingFlags.Static))
             .Where(f => f.IsLiteral && f.FieldType == typeof(string) && !f.Name.EndsWith("_PREFIX", StringComparison.Ordinal));
         foreach (var f in constants)
         {
