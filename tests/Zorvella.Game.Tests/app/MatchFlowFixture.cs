@@ -19,13 +19,14 @@ internal sealed class MatchFlowFixture
     public const string RIVAL = "Rival";
     public const string ROSTER = """{"entries":[{"userId":17,"username":"Bot17","difficulty":3,"rankingLevel":4,"rankingScore":5,"avatarIndex":2}]}""";
 
-    public MatchFlowFixture(string name = ME, bool roster = true)
+    /// <param name="own">Whether the game's own sibling components run (see <see cref="GameFixture"/>).</param>
+    public MatchFlowFixture(string name = ME, bool roster = true, bool own = false)
     {
         F = new GameFixture(p =>
         {
             p.Settings.SetString(GameSettings.KEY_USERNAME, name);
             p.Settings.SetString(GameSettings.TOKEN, "token-1");
-        });
+        }, own: own);
         Game.Network.clientFactory = url =>
         {
             Connections.Add(url);
