@@ -1,3 +1,4 @@
+using Zorvella.Server.Matchmaking;
 using Zorvella.Server.Rest;
 using Zorvella.Server.Rooms;
 using Zorvella.Server.SockJs;
@@ -29,6 +30,7 @@ public static class SettingsCommand
         (AdSettings.CLOSE_BUTTON_AFTER, "seconds before an ad card shows its close button"),
         (AdSettings.CLOSE_AFTER, "seconds after which an ad card closes by itself"),
         (UsernameRules.ALLOW_DEVELOPER_NAMES_SETTING, "whether the reserved developer names may be registered: true or false (default false)"),
+        (QueueQuota.SETTING, $"places in the master's line one client address may hold (default {QueueQuota.DEFAULT})"),
         (ConnectionLimits.PER_ADDRESS_SETTING, $"open match connections one client address may hold (default {ConnectionLimits.DEFAULT_PER_ADDRESS})"),
         (ConnectionLimits.TOTAL_SETTING, $"open match connections in all, per process (default {ConnectionLimits.DEFAULT_TOTAL})"),
     ];
