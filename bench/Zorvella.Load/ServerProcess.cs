@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Zorvella.Server.Auth;
 using Zorvella.Server.Hosting;
+using Zorvella.Server.Matchmaking;
 using Zorvella.Server.SockJs;
 using Zorvella.Server.Storage;
 
@@ -57,11 +58,12 @@ public sealed class ServerProcess : ILoadTarget
         return (server, accounts);
     }
 
-    /// <summary>Lifts the connection caps (every simulated player comes from loopback) and makes the players' accounts.</summary>
+    /// <summary>Lifts the connection and queue caps (every simulated player comes from loopback) and makes the players' accounts.</summary>
     public static List<(string Name, string Auth)> CreateAccounts(IGameStore store, int players)
     {
         store.SetSetting(ConnectionLimits.PER_ADDRESS_SETTING, int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
         store.SetSetting(ConnectionLimits.TOTAL_SETTING, int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        store.SetSetting(QueueQuota.SETTING, int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var accounts = new List<(string, string)>(players);
         for (var i = 0; i < players; i++)
         {
