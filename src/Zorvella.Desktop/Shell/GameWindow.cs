@@ -249,6 +249,7 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
+        renderer.drawSurround(scaler);
         renderer.draw(game.Scene, scaler, game.Loop.Time);
         // The ads as the frame left them: a card closed or opened in it is drawn at once.
         ads.sync();
