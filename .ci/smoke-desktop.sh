@@ -1,11 +1,11 @@
 #!/usr/bin/env bash
 # Smoke test of the desktop window under a virtual display: trace the target word with the
-# scripted pointer, check from the scene and the log that it scored, that the screenshot is not
-# blank, and from the --audio-out files that the effect sounds where the word was traced and not
-# with the switches off (offline, so nothing but the window is timed). A second run keeps the
-# backend the game starts by default and checks that the word list came from it, that its data
-# went to the data folder and that its log stayed off the console. Installs Xvfb and ImageMagick
-# when they are missing (Debian).
+# scripted pointer, check from the scene that it scored and that its usage events were queued,
+# that the screenshot is not blank, and from the --audio-out files that the effect sounds where the
+# word was traced and not with the switches off (offline, so nothing but the window is timed). A
+# second run keeps the backend the game starts by default and checks that the word list came from
+# it, that its data went to the data folder, that its usage events reached its report and that its
+# log stayed off the console. Installs Xvfb and ImageMagick when they are missing (Debian).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -38,7 +38,8 @@ size="$(identify -format '%wx%h' "$shot")"
 # A blank or single-colour frame has (almost) no spread of values.
 spread="$(convert "$shot" -colorspace Gray -format '%[fx:standard_deviation]' info:)"
 awk -v s="$spread" 'BEGIN { exit !(s > 0.02) }' || { echo "smoke: screenshot looks blank (deviation $spread)" >&2; exit 1; }
-grep -q "round won:" "$work/data/zorvella.log" || { echo "smoke: the log file has no scored round" >&2; exit 1; }
+# Offline, the usage events wait in the queue file for a backend.
+grep -q '"name":"View_Single_Game"' "$work/data/analytics/queue.jsonl" || { echo "smoke: the board's view event was not queued" >&2; exit 1; }
 
 # The sound, read from the files: the whole run at 1/60 s a frame, 800 sound frames each; the
 # word is traced after 0.6 s at the earliest.
@@ -79,6 +80,9 @@ if grep -q "Backend started at" "$work/embedded/zorvella.log"; then
     grep -q "POST /users/register 200" "$work/embedded/server/zorvella.log" || { echo "smoke: the backend registered nobody" >&2; exit 1; }
     [ -s "$work/embedded/server/zorvella.db" ] || { echo "smoke: the embedded backend kept no data in the data folder" >&2; exit 1; }
     grep -q "Backend stopped" "$work/embedded/zorvella.log" || { echo "smoke: the embedded backend did not stop at close" >&2; exit 1; }
+    # The first start's usage events reached the backend and its operator's report.
+    dotnet "$PWD/src/Zorvella.Server/bin/Release/net10.0/Zorvella.Server.dll" report --data-dir "$work/embedded/server" >"$work/report.txt"
+    grep -q "View_Register" "$work/report.txt" || { echo "smoke: the report shows no events of the first start" >&2; exit 1; }
 fi
 if grep -q '"Category"' "$work/embedded.err"; then
     echo "smoke: the backend's log reached the console" >&2; exit 1

@@ -139,6 +139,7 @@ async Task<string> RunAsync(int players)
     var gc0 = runtime?.Read() ?? default;
     counters.ThisMinute.Clear();
     var settled0 = Interlocked.Read(ref counters.AttemptsSettled);
+    var inFlight0 = simulated.Count(p => p.AttemptInFlight);
     var attempts0 = Interlocked.Read(ref counters.AttemptsSent);
     var lost0 = Interlocked.Read(ref counters.Lost);
     var duplicated0 = Interlocked.Read(ref counters.Duplicated);
@@ -170,7 +171,8 @@ async Task<string> RunAsync(int players)
     var rtt = counters.AttemptRoundTrip;
     var gc = (runtime?.Read() ?? default) - gc0;
     var inFlight = simulated.Count(p => p.AttemptInFlight);
-    var unanswered = Interlocked.Read(ref counters.AttemptsSent) - attempts0 - (Interlocked.Read(ref counters.AttemptsSettled) - settled0) - inFlight;
+    // Attempts in flight at the start are settled inside the window without being sent in it.
+    var unanswered = Interlocked.Read(ref counters.AttemptsSent) - attempts0 + inFlight0 - (Interlocked.Read(ref counters.AttemptsSettled) - settled0) - inFlight;
     foreach (var player in simulated)
     {
         player.Stop();

@@ -10,7 +10,8 @@ namespace Zorvella.Desktop.Ads;
 /// <summary>
 /// Shows the house-ad service's state in a scene of its own, drawn over the game's: the card while
 /// one is up, with its texts in the service's language, and the banner. While the card is up it
-/// takes the pointer (its close button, once shown, closes it) and Esc; the game sees neither.
+/// takes the pointer and the keys: its close button and Esc close it once the button shows; the
+/// game sees neither.
 /// </summary>
 public sealed class HouseAdOverlay
 {
@@ -50,6 +51,13 @@ public sealed class HouseAdOverlay
         bannerPicture = Scene.Get(HouseAdDesign.BANNER_PICTURE);
         bannerText = Scene.Get(HouseAdDesign.BANNER_TEXT).Label!;
         close.Button!.Click += () => ads.closeByPlayer();
+        Input.NavigationPressed += key =>
+        {
+            if (key == NavigationKey.BACK)
+            {
+                ads.closeByPlayer();
+            }
+        };
     }
 
     public Scene Scene { get; }
@@ -58,9 +66,6 @@ public sealed class HouseAdOverlay
     public PointerInput Input { get; }
 
     public bool CapturesInput => ads.Card is not null;
-
-    /// <summary>Esc: the same as the close button, once it shows.</summary>
-    public void escape() => ads.closeByPlayer();
 
     /// <summary>Delivers the card's pointer events of this frame, then shows the service's state.</summary>
     public void update(float deltaTime)

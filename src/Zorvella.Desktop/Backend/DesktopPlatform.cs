@@ -1,4 +1,6 @@
 using Zorvella.Desktop.Haptics;
+using Zorvella.Engine.Ads;
+using Zorvella.Engine.Analytics;
 using Zorvella.Engine.Audio;
 using Zorvella.Engine.Haptics;
 using Zorvella.Engine.Http;
@@ -6,16 +8,19 @@ using Zorvella.Engine.Logging;
 using Zorvella.Engine.Platform;
 using Zorvella.Engine.Settings;
 using Zorvella.Engine.Threading;
+using Zorvella.Game.App;
 using Zorvella.Game.Rest;
+using Zorvella.Game.Services;
 
 namespace Zorvella.Desktop.Backend;
 
 /// <summary>
 /// The platform under the desktop game: the settings file in the data folder, HTTP completing on
 /// the main thread, the system's mail and web handler, the sound the window plays or writes, a
-/// vibrator that logs, and the backend, which is a remote one
-/// (<c>--server</c>), none (<c>--offline</c>) or by default the one this machine runs, known once it
-/// answers.
+/// vibrator that logs, the house ads and the usage-event queue in the data folder, and the backend,
+/// which is a remote one (<c>--server</c>), none (<c>--offline</c>) or by default the one this
+/// machine runs, known once it answers. The house ads and the usage events go to the backend once
+/// it is known.
 /// </summary>
 public sealed class DesktopPlatform : IPlatform, IDisposable
 {
@@ -40,6 +45,14 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
         http = new HttpTransport(mainThread);
         Urls = new SystemUrlOpener(log);
         backend = new BackendLocation(serverUrl);
+        Ads = new HouseAdService(http, log, HouseAdDefaults.content());
+        // The signed-in player's token, as the sign-up stored it; anonymous before that.
+        Analytics = new QueuedAnalyticsSink(dataDirectory, http, TimeProvider.System, log, () => Settings.GetString(GameSettings.TOKEN));
+        backend.whenKnown(address =>
+        {
+            Ads.load(address);
+            Analytics.connect(address);
+        });
         Reachability = serverUrl is null ? embeddedReach : new NetworkReachability(serverUrl);
         if (serverUrl is null && !offline)
         {
@@ -56,6 +69,14 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
     public IBackendLocation Backend => backend;
 
     public IUrlOpener Urls { get; }
+
+    public HouseAdService Ads { get; }
+
+    public QueuedAnalyticsSink Analytics { get; }
+
+    IAdService IPlatform.Ads => Ads;
+
+    IAnalyticsSink IPlatform.Analytics => Analytics;
 
     public IAudioOutput AudioOut { get; }
 
@@ -76,6 +97,7 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
 
     public void Dispose()
     {
+        Analytics.Dispose();
         Embedded?.Dispose();
         http.Dispose();
     }

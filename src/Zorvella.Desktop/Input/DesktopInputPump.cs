@@ -10,6 +10,8 @@ namespace Zorvella.Desktop.Input;
 /// the left button (or the first touch) is the finger, the wheel scrolls the list under the pointer; typed characters, Backspace, Delete, the
 /// arrows, Home, End and Ctrl+V go to the focused text field; Enter ends the edit and presses the
 /// screen's primary action, Esc presses its back control. The pointer is a hand over buttons.
+/// The events go to the input the target names each frame (an overlay's while it shows, else the
+/// game's); a press held while the target changes is released on the one it began on.
 /// </summary>
 public sealed class DesktopInputPump
 {
@@ -19,20 +21,34 @@ public sealed class DesktopInputPump
         (KeyboardKey.Home, CaretMove.START), (KeyboardKey.End, CaretMove.END),
     ];
 
-    private readonly PointerInput input;
+    private readonly Func<PointerInput> target;
     private readonly CanvasScaler scaler;
+    private PointerInput input;
     private bool held;
     private MouseCursor shownCursor = MouseCursor.Default;
     private Vector2 last = new(float.NaN, float.NaN);
 
-    public DesktopInputPump(PointerInput input, CanvasScaler scaler)
+    public DesktopInputPump(Func<PointerInput> target, CanvasScaler scaler)
     {
-        this.input = input;
+        this.target = target;
         this.scaler = scaler;
+        input = target();
     }
 
     public void poll()
     {
+        var now = target();
+        if (!ReferenceEquals(now, input))
+        {
+            if (held)
+            {
+                input.Release(last);
+                held = false;
+            }
+
+            input = now;
+        }
+
         pollPointer();
         pollKeys();
         var cursor = input.OverButton ? MouseCursor.PointingHand : MouseCursor.Default;

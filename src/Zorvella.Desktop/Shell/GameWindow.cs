@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Zorvella.Game.design.art;
+using Zorvella.Desktop.Ads;
 using Zorvella.Desktop.Audio;
 using Zorvella.Desktop.Backend;
 using Zorvella.Desktop.Cli;
@@ -11,6 +12,7 @@ using Zorvella.Desktop.Scripting;
 using Zorvella.Engine.Audio;
 using Zorvella.Engine.Input;
 using Zorvella.Engine.Logging;
+using Zorvella.Engine.Scene;
 using Zorvella.Engine.Storage;
 using Zorvella.Game.App;
 using Zorvella.Game.Net.Match;
@@ -47,6 +49,7 @@ public sealed class GameWindow : IDisposable
     private readonly DesktopPlatform platform;
     private readonly CanvasScaler scaler;
     private readonly DesktopInputPump pump;
+    private readonly HouseAdOverlay ads;
     private readonly FrameTimings? timings;
     private double frameStartMs;
     private bool background;
@@ -109,7 +112,9 @@ public sealed class GameWindow : IDisposable
         game.Input.FocusSoleInput = true;
         game.start();
         scaler = new CanvasScaler(windowSize());
-        pump = new DesktopInputPump(game.Input, scaler);
+        ads = new HouseAdOverlay(platform.Ads, log);
+        // While a house ad's card is up, the pointer and the keys are the card's.
+        pump = new DesktopInputPump(activeInput, scaler);
     }
 
     /// <param name="steps">The script to run, or null to let the player play.</param>
@@ -182,7 +187,9 @@ public sealed class GameWindow : IDisposable
             // A minimised or hidden window stands still: its countdown must not run out unseen.
             var away = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
             noticeBackground(away || !Raylib.IsWindowFocused());
-            game.tick(away ? 0 : Raylib.GetFrameTime());
+            var delta = away ? 0 : Raylib.GetFrameTime();
+            ads.update(delta);
+            game.tick(delta);
             audioOut.pump();
             drawFrame(null);
         }
@@ -217,6 +224,7 @@ public sealed class GameWindow : IDisposable
     {
         frameStartMs = ThreadCpuClock.nowMs();
         fitCanvas();
+        ads.update((float)delta);
         game.tick(delta);
         audioOut.pump();
         if (screenshot is not null)
@@ -233,6 +241,8 @@ public sealed class GameWindow : IDisposable
         scaler.Resize(windowSize());
         game.Scene.ScreenSize = scaler.ScreenSize;
         game.Scene.ScaleFactor = scaler.scaleCoef;
+        ads.Scene.ScreenSize = scaler.ScreenSize;
+        ads.Scene.ScaleFactor = scaler.scaleCoef;
     }
 
     private void drawFrame(string? screenshot)
@@ -240,6 +250,9 @@ public sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
         renderer.draw(game.Scene, scaler, game.Loop.Time);
+        // The ads as the frame left them: a card closed or opened in it is drawn at once.
+        ads.sync();
+        renderer.draw(ads.Scene, scaler, game.Loop.Time);
         var work = ThreadCpuClock.nowMs() - frameStartMs;
         if (screenshot is not null)
         {
@@ -280,11 +293,18 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>The input the player's pointer and keys go to: a house ad's card while it is up, else the game.</summary>
+    private PointerInput activeInput() => ads.CapturesInput ? ads.Input : game.Input;
+
+    /// <summary>A view object by name, of the ad overlay or of the game (their names differ).</summary>
+    private ViewObject? find(string name) => ads.Scene.Find(name) ?? game.Scene.Find(name);
+
     private static Vector2 windowSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public void Dispose()
     {
-        // Before the backend it may have started goes: matchmaking ends and the game server is left.
+        // Before the backend it may have started goes: matchmaking ends, the game server is left and
+        // the usage events are flushed.
         game.shutdown();
         audioOut.Dispose();
         platform.Dispose();
@@ -323,15 +343,15 @@ public sealed class GameWindow : IDisposable
                 return target.CanvasPoint;
             }
 
-            var obj = w.game.Scene.Find(target.ObjectName);
+            var obj = w.find(target.ObjectName);
             return obj is { ActiveInHierarchy: true } ? ScriptCanvas.fromCanvas(Engine.Scene.SceneGeometry.WorldCentre(obj)) : null;
         }
 
-        public void pointerDown(Vector2 canvasPoint) => w.game.Input.Press(ScriptCanvas.toCanvas(canvasPoint));
+        public void pointerDown(Vector2 canvasPoint) => w.activeInput().Press(ScriptCanvas.toCanvas(canvasPoint));
 
-        public void pointerMove(Vector2 canvasPoint) => w.game.Input.Move(ScriptCanvas.toCanvas(canvasPoint));
+        public void pointerMove(Vector2 canvasPoint) => w.activeInput().Move(ScriptCanvas.toCanvas(canvasPoint));
 
-        public void pointerUp() => w.game.Input.Release(w.game.Input.Position);
+        public void pointerUp() => w.activeInput().Release(w.activeInput().Position);
 
         public IReadOnlyList<string>? targetPath() => w.game.targetPath();
 
@@ -341,33 +361,33 @@ public sealed class GameWindow : IDisposable
 
         public bool matchOver() => w.game.matchOver();
 
-        public string? labelText(string name) => w.game.Scene.Find(name) is { } v ? v.Label?.Text ?? v.Input?.Text : null;
+        public string? labelText(string name) => w.find(name) is { } v ? v.Label?.Text ?? v.Input?.Text : null;
 
-        public void type(string text) => w.game.Input.Type(text);
+        public void type(string text) => w.activeInput().Type(text);
 
         public void key(ScriptKey key)
         {
             switch (key)
             {
                 case ScriptKey.ESCAPE:
-                    w.game.Input.Escape();
+                    w.activeInput().Escape();
                     break;
                 case ScriptKey.ENTER:
-                    w.game.Input.Enter();
+                    w.activeInput().Enter();
                     break;
                 default:
-                    w.game.Input.Backspace();
+                    w.activeInput().Backspace();
                     break;
             }
         }
 
-        public bool isShown(string name) => w.game.Scene.Find(name) is { ActiveInHierarchy: true };
+        public bool isShown(string name) => w.find(name) is { ActiveInHierarchy: true };
 
         public void setFocus(bool focused) => w.noticeBackground(!focused);
 
         public bool click(string name)
         {
-            if (w.game.Scene.Find(name) is not { ActiveInHierarchy: true, Button: { Interactable: true } button })
+            if (w.find(name) is not { ActiveInHierarchy: true, Button: { Interactable: true } button })
             {
                 return false;
             }

@@ -1,3 +1,5 @@
+using Zorvella.Engine.Ads;
+using Zorvella.Engine.Analytics;
 using Zorvella.Engine.Audio;
 using Zorvella.Engine.Haptics;
 using Zorvella.Engine.Http;
@@ -10,7 +12,8 @@ namespace Zorvella.Engine.Platform;
 /// <summary>
 /// The platform of headless tests: an in-memory settings store, an HTTP client the test answers,
 /// reachability the test sets, a backend at a fixed address, a recording URL opener, a recording
-/// vibrator, sound that goes nowhere unless the test asks to keep it, and a log in memory.
+/// vibrator, sound that goes nowhere unless the test asks to keep it, an advertisement service the
+/// test opens and closes, a recording analytics service and a log in memory.
 /// </summary>
 public sealed class FakePlatform : IPlatform
 {
@@ -34,6 +37,10 @@ public sealed class FakePlatform : IPlatform
 
     public RecordingUrlOpener Urls { get; } = new();
 
+    public FakeAdService Ads { get; } = new();
+
+    public RecordingAnalyticsSink Analytics { get; } = new();
+
     public IAudioOutput AudioOut { get; }
 
     public RecordingVibrator Vibrator { get; } = new();
@@ -51,6 +58,10 @@ public sealed class FakePlatform : IPlatform
     IBackendLocation IPlatform.Backend => Backend;
 
     IUrlOpener IPlatform.Urls => Urls;
+
+    IAdService IPlatform.Ads => Ads;
+
+    IAnalyticsSink IPlatform.Analytics => Analytics;
 
     IVibrator IPlatform.Vibrator => Vibrator;
 

@@ -1,3 +1,5 @@
+using Zorvella.Engine.Ads;
+using Zorvella.Engine.Analytics;
 using Zorvella.Engine.Audio;
 using Zorvella.Engine.Haptics;
 using Zorvella.Engine.Http;
@@ -28,6 +30,12 @@ public interface IPlatform
 
     /// <summary>Opens addresses (a "mailto:" address) with the machine's default handler.</summary>
     IUrlOpener Urls { get; }
+
+    /// <summary>The advertisement service: full-screen ads and bottom banners. Its per-frame work runs in the game's frame loop.</summary>
+    IAdService Ads { get; }
+
+    /// <summary>The analytics service the usage events go to. Its per-frame work runs in the game's frame loop.</summary>
+    IAnalyticsSink Analytics { get; }
 
     /// <summary>Where the mixed sound goes: the sound card, a file, a test's recording, or nowhere.</summary>
     IAudioOutput AudioOut { get; }

@@ -1,3 +1,4 @@
+using Zorvella.Engine.Ads;
 using Zorvella.Engine.Audio;
 using Zorvella.Engine.Frame;
 using Zorvella.Engine.Input;
@@ -15,6 +16,7 @@ using Zorvella.Game.Present.Animation;
 using Zorvella.Game.Present.Sound;
 using Zorvella.Game.Present.Texts;
 using Zorvella.Game.Rest;
+using Zorvella.Game.Services;
 
 namespace Zorvella.Game.App;
 
@@ -47,14 +49,17 @@ public sealed class GameApp
 
         Swipes = new SwipeDetector(Input);
         ScreenAnimations = new ScreenAnimations(Animations, Loop.Routines, Loop, ScreenAnimationTargets.resolve(Scene));
+        Language = new LanguageSupport();
+        Analytics = new AnalyticsManager(platform.Analytics, platform.Settings);
+        Ads = new AdController(platform.Ads, new SeededEngineRandom(platform.Seed + 5), Loop.Routines,
+            () => Language.currentLang == LANGUAGE.TR ? HouseAdContent.TURKISH : HouseAdContent.ENGLISH);
         // The animations and the swipes work on this scene, so they are made here, in place of stand-ins.
-        var given = services ?? SceneServices.quiet();
+        var given = services ?? SceneServices.quiet(Ads, Analytics);
         Services = given with
         {
             animations = given.animations is QuietScreenServices ? ScreenAnimations : given.animations,
             swipe = given.swipe is QuietScreenServices ? Swipes : given.swipe,
         };
-        Language = new LanguageSupport();
 
         // The sound of a frame is mixed first, from the sources as the frame before left them.
         Mixer = new AudioMixer(Loop, platform.AudioOut);
@@ -65,7 +70,6 @@ public sealed class GameApp
         Sound.initHaptic();
         SoundLoader.load(sources, Dispatcher, Log);
 
-        var quiet = new QuietFeedback(Log);
         var boardServices = new BoardServices(Sound, Sound, Loop.Routines, new PointerRelease(Input), Log);
 
         // The board and its countdown call back into the screen controller, which is made after them.
@@ -74,7 +78,7 @@ public sealed class GameApp
         var timer = new GameTimer(new BoardClockRouter(link, () => screens?.matchClock));
         var generator = new BoardGenerator(new SeededArtRandom(platform.Seed), new SeededArtRandom(platform.Seed + 1));
         var userData = new UserData();
-        controller = new SingleGameController(generator, timer, userData, link, quiet, link, boardServices);
+        controller = new SingleGameController(generator, timer, userData, link, Analytics, link, boardServices);
         controller.initBoardObjects(Scene, LetterCellTemplate.build(), pictures);
         var grid = Scene.Get(SingleGameController.PANEL_NAME);
         // Boards are square: the grid's columns are the board's rows.
@@ -88,7 +92,6 @@ public sealed class GameApp
 
         Backend = new BackendSettings(platform.Backend);
         var rest = new RestTransport(platform.Http, Log);
-        var replies = new UnusedReplies();
         BotReporter = new BotScoreReporter(rest, Backend, Screens.userData, platform.Settings, Log);
 
         // The match: the other side is a game server found through the backend, or the simulated
@@ -104,7 +107,7 @@ public sealed class GameApp
             new BoardGenerator(new SeededArtRandom(platform.Seed + 3), new SeededArtRandom(platform.Seed + 4)),
             () => controller.allWords, Loop.Routines, Screens, userData, BotReporter, Services.analytics, Log);
         Screens.useMatch(Network, Bot, MultiBoard, multiEffects);
-        Account = new AccountRequests(rest, Backend, Screens.userData, Screens, Bot, replies, Dispatcher, Log);
+        Account = new AccountRequests(rest, Backend, Screens.userData, Screens, Bot, Ads, Dispatcher, Log);
         Leaderboards = new LeaderboardRequests(rest, Backend, Screens, Loop.Routines, Log);
         Screens.useRequests(Account, BotReporter, Leaderboards);
         Swipes.init(Screens);
@@ -122,6 +125,10 @@ public sealed class GameApp
         Loop.Add(FramePhase.CONTROLLERS, Bot);
         Loop.Add(FramePhase.CONTROLLERS, Swipes);
         Loop.Add(FramePhase.CONTROLLERS, controller);
+        // The ad service's card timing before the ad watch that reads it; the usage events' deliveries last.
+        Loop.Add(FramePhase.CONTROLLERS, platform.Ads);
+        Loop.Add(FramePhase.CONTROLLERS, Ads);
+        Loop.Add(FramePhase.CONTROLLERS, platform.Analytics);
         Loop.Add(FramePhase.CONTROLLERS, MultiBoard);
         Loop.Add(FramePhase.DISPATCHER, Dispatcher);
     }
@@ -148,6 +155,12 @@ public sealed class GameApp
     public LanguageSupport Language { get; }
 
     public SceneServices Services { get; }
+
+    /// <summary>The pacing of full-screen advertisements and the banners.</summary>
+    public AdController Ads { get; }
+
+    /// <summary>The usage events.</summary>
+    public AnalyticsManager Analytics { get; }
 
     /// <summary>Mixes every sound of the game into the platform's audio out.</summary>
     public AudioMixer Mixer { get; }
@@ -196,10 +209,16 @@ public sealed class GameApp
             Words.useStoredWords();
             Platform.Backend.whenKnown(address => Loop.Routines.Start(Words.WordRequest(address + GameSettings.WORDS_ONLINE_URL)));
         }
+
+        Ads.start(() => Platform.Backend.whenKnown(_ => Account.sendAdConfigRequest()));
     }
 
-    /// <summary>The game is closing: matchmaking ends and the game server is left.</summary>
-    public void shutdown() => Screens.endMatchOnExit();
+    /// <summary>The game is closing: matchmaking ends, the game server is left, a sign-up left unfinished is reported and the usage events are flushed.</summary>
+    public void shutdown()
+    {
+        Screens.endMatchOnExit();
+        Analytics.shutdown();
+    }
 
     /// <summary>The words the boards draw from from now on.</summary>
     public void useWords(IReadOnlyList<string> words) => controller.setWordsList(words);

@@ -3,7 +3,7 @@ using Zorvella.Game.Services;
 
 namespace Zorvella.Game.App;
 
-/// <summary>The usage events of the screens, stamped with the screen controller's clock.</summary>
+/// <summary>The usage events of the screens, stamped with the screen controller's clock (<see cref="AnalyticsManager"/>).</summary>
 public interface IScreenAnalytics : IBotAnalytics
 {
     /// <summary>Sign-up was left on the name screen (true while it shows).</summary>
@@ -12,12 +12,12 @@ public interface IScreenAnalytics : IBotAnalytics
     /// <summary>Sign-up was left on the avatar screen (true while it shows after registering).</summary>
     bool onAvatar { get; set; }
 
+    /// <summary>The player's usage-reporting switch, kept in the settings store.</summary>
+    bool isAnalyticsEnabled { get; set; }
+
     void preSceneAnalyze(MAIN_SCENES scene, double time);
 
     void postSceneAnalyze(MAIN_SCENES scene, double time);
-
-
-    void customEvent(string name, IReadOnlyDictionary<string, string> data);
 
     void avatarChangeDir(int from, int to);
 

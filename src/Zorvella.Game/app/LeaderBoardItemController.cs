@@ -54,9 +54,11 @@ public sealed class LeaderBoardItemController
         skeletonRoot = row.Get(LeaderboardRowTemplate.SKELETON_ROOT);
     }
 
+    /// <summary>A placeholder: the grey bars, no texts and no medal, on the row's stripe.</summary>
     public void decorateAsSkeleton(int index)
     {
         skeletonRoot.Active = true;
+        rankIndicator.Active = false;
         lblRanking.Text = "";
         lblUserName.Text = "";
         lblScore.Text = "";

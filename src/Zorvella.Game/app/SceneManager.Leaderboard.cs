@@ -130,6 +130,7 @@ public sealed partial class SceneManager : ILeaderboardScreen, ISwipeOwner, ILoc
         }
 
         decorateLeaderBoardSceneFor(currentLeaderboardSingle, currentLeaderboardType);
+        leaderboard.scroll.Scroll!.ScrollTo(0f);
     }
 
     public void swipeFired(Direction dir)
@@ -170,6 +171,8 @@ public sealed partial class SceneManager : ILeaderboardScreen, ISwipeOwner, ILoc
         leaderboard.headerStunt.Picture = language.getImageOfCurrentLang(other);
         leaderboard.showSide(currentLeaderboardSingle);
         decorateLeaderBoardSceneFor(currentLeaderboardSingle, currentLeaderboardType);
+        // A new tab or side starts at the top of its list; the lists arriving meanwhile keep the place.
+        leaderboard.scroll.Scroll!.ScrollTo(0f);
         leaderboard.page.LocalPosition = new Vector3(0f, LEADERBOARD_PAGE_Y, 0f);
         leaderboard.page.LocalRotation = Vector3.Zero;
         leaderboard.stunt.Active = false;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Web;
 using Zorvella.Game.Present.Texts;
 using Zorvella.Game.Rest.Models;
+using Zorvella.Game.Services;
 
 namespace Zorvella.Game.App;
 
@@ -196,7 +197,7 @@ public sealed partial class SceneManager
         if (!string.IsNullOrEmpty(name))
         {
             var result = Enum.IsDefined(data.type) ? data.type.ToString() : ((int)data.type).ToString(CultureInfo.InvariantCulture);
-            services.analytics.customEvent("Settings_Name_Change_Result", new Dictionary<string, string> { ["Result"] = result });
+            services.analytics.customEvent(AnalyticsManager.SETTINGS_NAME_CHANGE_RESULT, new Dictionary<string, object> { [AnalyticsManager.P_RESULT] = result });
             if (!accepted)
             {
                 warningTextViewSettings(GameSettings.WARNING_APPEAR_DURATION);
@@ -303,7 +304,9 @@ public sealed partial class SceneManager
         var on = sound.toggleBgSound(inGame);
         userData.MusicOn = on;
         store.SetInt(GameSettings.KEY_MUSIC_ON, on ? 1 : 0);
-        services.analytics.customEvent(inGame ? (on ? "Single_Player_Sound_On" : "Single_Player_Sound_Off") : (on ? "Settings_Music_On" : "Settings_Music_Off"));
+        services.analytics.customEvent(inGame
+            ? (on ? AnalyticsManager.SINGLE_PLAYER_SOUND_ON : AnalyticsManager.SINGLE_PLAYER_SOUND_OFF)
+            : (on ? AnalyticsManager.SETTINGS_MUSIC_ON : AnalyticsManager.SETTINGS_MUSIC_OFF));
         redrawComposedTexts();
     }
 
@@ -312,7 +315,7 @@ public sealed partial class SceneManager
         var on = sound.toggleEffectSounds();
         userData.EffectsOn = on;
         store.SetInt(GameSettings.KEY_EFFECTS_ON, on ? 1 : 0);
-        services.analytics.customEvent(on ? "Settings_Effect_On" : "Settings_Effect_Off");
+        services.analytics.customEvent(on ? AnalyticsManager.SETTINGS_EFFECT_ON : AnalyticsManager.SETTINGS_EFFECT_OFF);
         redrawComposedTexts();
     }
 

@@ -23,8 +23,8 @@ public sealed partial class SceneManager : ISingleGameScreen, IGameTimerScreen, 
     /// <summary>Skeleton rows of the result screen's list while it loads.</summary>
     public const int FINISHED_SKELETON_ROWS = 4;
 
-    public const string EXTRA_TIME_EVENT = "Single_Player_Extra_Time_Use_Result";
-    public const string EXTRA_TIME_STATE = "state";
+    // The countdown sound of each critical signal: PLOP5 at 6 seconds left down to PLOP1 at 2.
+    private static readonly Sounds[] plops = [Sounds.PLOP1, Sounds.PLOP2, Sounds.PLOP3, Sounds.PLOP4, Sounds.PLOP5];
 
     // Games started so far: each score upload carries its game's number, so a reply that comes after
     // its game was left never pulls the player out of a later one.
@@ -137,14 +137,14 @@ public sealed partial class SceneManager : ISingleGameScreen, IGameTimerScreen, 
         userData.KeepPlayCount -= 1;
         context.timer.resetTimer();
         setTimeLabelBgDefaultSingle();
-        services.analytics.customEvent(EXTRA_TIME_EVENT, new Dictionary<string, string> { [EXTRA_TIME_STATE] = "used" });
+        services.analytics.customEvent(AnalyticsManager.SINGLE_PLAYER_EXTRA_TIME_USE_RESULT, new Dictionary<string, object> { [AnalyticsManager.P_STATE] = AnalyticsManager.EXTRA_TIME_USED });
         context.singleController.gameFinished(false);
     }
 
     public void finishTimesUpPressed()
     {
         singleGameFinished();
-        services.analytics.customEvent(EXTRA_TIME_EVENT, new Dictionary<string, string> { [EXTRA_TIME_STATE] = "not_used" });
+        services.analytics.customEvent(AnalyticsManager.SINGLE_PLAYER_EXTRA_TIME_USE_RESULT, new Dictionary<string, object> { [AnalyticsManager.P_STATE] = AnalyticsManager.EXTRA_TIME_NOT_USED });
     }
 
     /// <summary>

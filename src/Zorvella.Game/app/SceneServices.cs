@@ -1,5 +1,3 @@
-using Zorvella.Game.Present;
-
 namespace Zorvella.Game.App;
 
 /// <summary>The sibling components the screen controller drives on every screen change.</summary>
@@ -9,10 +7,10 @@ public sealed record SceneServices(
     IScreenAnimations animations,
     ISwipeControl swipe)
 {
-    /// <summary>Stand-ins for every component: nothing is shown, sent or moved.</summary>
-    public static SceneServices quiet()
+    /// <summary>The advertisements and usage events given, and stand-ins for the rest: nothing is shown or moved.</summary>
+    public static SceneServices quiet(IScreenAds ads, IScreenAnalytics analytics)
     {
         var quiet = new QuietScreenServices();
-        return new SceneServices(quiet, quiet, quiet, quiet);
+        return new SceneServices(ads, analytics, quiet, quiet);
     }
 }

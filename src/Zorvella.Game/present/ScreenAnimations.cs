@@ -124,6 +124,15 @@ public sealed class ScreenAnimations : IScreenAnimations
     public void startWaitingAnimation()
     {
         var t = targets;
+        // The tail fills in piece by piece, so every piece starts unseen.
+        foreach (var tail in t.spinnerTails)
+        {
+            if (tail.Image is { } image)
+            {
+                image.Color = Rgba.WHITE.WithAlpha(0f);
+            }
+        }
+
         var spinner = new ParallelAnimation(
             Motion.single(t.spinnerLeaf, AnimationType.ROTATE, 0f, 360f, 4.3f),
             dots(t.spinnerTails, AnimationType.FADE_IMAGE)) { RepeatCount = ENDLESS };

@@ -1,5 +1,6 @@
 using Zorvella.Engine.Logging;
 using Zorvella.Engine.Threading;
+using Zorvella.Game.Board;
 using Zorvella.Game.Net.Json;
 using Zorvella.Game.Rest.Models;
 
@@ -58,10 +59,17 @@ public sealed class AccountRequests
     /// <summary>
     /// Uploads a finished game's score. An accepted upload runs <paramref name="accepted"/>, or by default
     /// the screens' <see cref="IAccountScreen.singleGameFinishSuccess"/>, on the main thread: a caller that
-    /// passes its own knows which upload a late reply belongs to.
+    /// passes its own knows which upload a late reply belongs to. A score no game can make is not sent.
     /// </summary>
     public void sendMyHighScore(int score, Action? accepted = null)
     {
+        // The backend refuses what no game can score; such a score never leaves.
+        if (!ScoreLimits.IsPossibleSingleScore(score))
+        {
+            log.Log("score not uploaded, no game scores " + score.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+
         var body = new SinglePlayerScoreRequest { Score = score };
         var then = accepted ?? screen.singleGameFinishSuccess;
         transport.sendRestMessagePost(backend.restUrl(RestPaths.SINGLE_SCORE_URL), WireJson.Write(body), profile.AuthToken,

@@ -2,6 +2,7 @@ using Zorvella.Engine.Ads;
 using Zorvella.Engine.Frame;
 using Zorvella.Engine.Randomness;
 using Zorvella.Engine.Routines;
+using Zorvella.Game.App;
 using Zorvella.Game.Rest;
 using Zorvella.Game.Rest.Models;
 
@@ -15,7 +16,7 @@ namespace Zorvella.Game.Services;
 /// otherwise after <see cref="AD_SHOW_TIMEOUT"/>, exactly once, and an ad appearing after that is
 /// taken off again. A banner routine ends when its banner is turned off. Main thread only.
 /// </summary>
-public sealed class AdController : IAdConfigReceiver, IFrameComponent
+public sealed class AdController : IScreenAds, IAdConfigReceiver, IFrameComponent
 {
     /// <summary>The game's identifiers at the advertisement service, one per store; deployment settings.</summary>
     public const string AppleGameID = "5106108";
@@ -33,6 +34,7 @@ public sealed class AdController : IAdConfigReceiver, IFrameComponent
     private readonly IAdService service;
     private readonly IEngineRandom random;
     private readonly IRoutineRunner routines;
+    private readonly Func<string> language;
     private readonly Dictionary<string, int> bannerRequests = new()
     {
         [bannerMatchingPlacement] = 0,
@@ -43,11 +45,13 @@ public sealed class AdController : IAdConfigReceiver, IFrameComponent
     private double time;
     private double requestedAt;
 
-    public AdController(IAdService service, IEngineRandom random, IRoutineRunner routines)
+    /// <param name="language">The code of the language the player reads ("en", "tr"): ads are shown in it.</param>
+    public AdController(IAdService service, IEngineRandom random, IRoutineRunner routines, Func<string> language)
     {
         this.service = service;
         this.random = random;
         this.routines = routines;
+        this.language = language;
         init();
     }
 
@@ -124,7 +128,11 @@ public sealed class AdController : IAdConfigReceiver, IFrameComponent
     }
 
     /// <summary>The default full-screen ad; no placement is named.</summary>
-    public void showAd() => service.show();
+    public void showAd()
+    {
+        service.Language = language();
+        service.show();
+    }
 
     public bool isOnAd() => service.isShowing();
 
@@ -187,6 +195,7 @@ public sealed class AdController : IAdConfigReceiver, IFrameComponent
         {
             if (service.isBannerReady(placement))
             {
+                service.Language = language();
                 service.showBanner(placement);
                 yield break;
             }

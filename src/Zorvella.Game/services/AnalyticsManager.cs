@@ -15,7 +15,7 @@ namespace Zorvella.Game.Services;
 /// player's choice (<see cref="isAnalyticsEnabled"/>, stored under <see cref="KEY_USAGE_REPORTING"/>).
 /// Main thread only.
 /// </summary>
-public sealed partial class AnalyticsManager : ISingleGameAnalytics, IBotAnalytics
+public sealed partial class AnalyticsManager : IScreenAnalytics, ISingleGameAnalytics, IMultiGameAnalytics, IBotAnalytics
 {
     /// <summary>Settings-store key of the player's usage-reporting switch: 1 on (the default when absent), 0 off.</summary>
     public const string KEY_USAGE_REPORTING = "usageReportingOn";

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Zorvella.Game.Services;
 using Zorvella.Server.Storage;
 using A = Zorvella.Game.Services.AnalyticsManager;
 
@@ -46,43 +45,43 @@ public static class UsageReport
             return text.ToString();
         }
 
-        Section(text, "Events per day", ("day", -10), ("event", -44), ("count", 8));
-        foreach (var row in report.Days)
-        {
-            Row(text, (row.Day, -10), (row.Name, -44), (Whole(row.Count), 8));
-        }
+        Section(text, "Events per day", [("day", -10), ("event", -44), ("count", 8)],
+            report.Days.Select(row => new[] { (row.Day, -10), (row.Name, -44), (Whole(row.Count), 8) }));
 
-        Section(text, "Time on screens", ("screen", -24), ("visits", 8), ("mean s", 10));
-        foreach (var row in report.Numbers.Where(n => n.Name.StartsWith(A.timeSpentPreTag, StringComparison.Ordinal) && n.Parameter == A.P_DURATION))
-        {
-            Row(text, (row.Name[A.timeSpentPreTag.Length..], -24), (Whole(row.Count), 8), (Mean(row.Average), 10));
-        }
+        Section(text, "Time on screens", [("screen", -24), ("visits", 8), ("mean s", 10)],
+            report.Numbers.Where(n => n.Name.StartsWith(A.timeSpentPreTag, StringComparison.Ordinal) && n.Parameter == A.P_DURATION)
+                .Select(row => new[] { (row.Name[A.timeSpentPreTag.Length..], -24), (Whole(row.Count), 8), (Mean(row.Average), 10) }));
 
-        Section(text, "Games", ("", -46), ("events", 8), ("mean", 10));
         var numbers = report.Numbers.ToDictionary(n => (n.Name, n.Parameter));
-        foreach (var (label, name, parameter) in SUMMARIES)
-        {
-            if (numbers.TryGetValue((name, parameter), out var n))
+        Section(text, "Games", [("", -46), ("events", 8), ("mean", 10)],
+            SUMMARIES.Where(s => numbers.ContainsKey((s.Event, s.Parameter))).Select(s =>
             {
-                Row(text, (label, -46), (Whole(n.Count), 8), (Mean(n.Average), 10));
-            }
-        }
+                var n = numbers[(s.Event, s.Parameter)];
+                return new[] { (s.Label, -46), (Whole(n.Count), 8), (Mean(n.Average), 10) };
+            }));
 
-        Section(text, "Choices", ("event", -40), ("parameter", -12), ("value", -16), ("count", 8));
-        foreach (var row in report.Values)
-        {
-            Row(text, (row.Name, -40), (row.Parameter, -12), (row.Value, -16), (Whole(row.Count), 8));
-        }
+        Section(text, "Choices", [("event", -40), ("parameter", -12), ("value", -16), ("count", 8)],
+            report.Values.Select(row => new[] { (row.Name, -40), (row.Parameter, -12), (row.Value, -16), (Whole(row.Count), 8) }));
         return text.ToString();
     }
 
-    private static void Section(StringBuilder text, string title, params (string Text, int Width)[] headings)
+    /// <summary>A titled table, left out when it has no rows.</summary>
+    private static void Section(StringBuilder text, string title, (string Text, int Width)[] headings, IEnumerable<(string Text, int Width)[]> rows)
     {
+        var lines = rows.ToList();
+        if (lines.Count == 0)
+        {
+            return;
+        }
         text.AppendLine().AppendLine(title);
         Row(text, headings);
+        foreach (var line in lines)
+        {
+            Row(text, line);
+        }
     }
 
-    private static void Row(StringBuilder text, params (string Text, int Width)[] cells)
+    private static void Row(StringBuilder text, (string Text, int Width)[] cells)
     {
         var line = string.Join("  ", cells.Select(c => c.Width < 0 ? c.Text.PadRight(-c.Width) : c.Text.PadLeft(c.Width)));
         text.AppendLine(line.TrimEnd());

@@ -15,4 +15,5 @@ public sealed record ErrorReply([property: JsonPropertyName("type")] string Type
     public static readonly ErrorReply BODY_TOO_LARGE = new("BODY_TOO_LARGE");
     public static readonly ErrorReply NOT_FOUND = new("NOT_FOUND");
     public static readonly ErrorReply METHOD_NOT_ALLOWED = new("METHOD_NOT_ALLOWED");
+    public static readonly ErrorReply IMPOSSIBLE_SCORE = new("IMPOSSIBLE_SCORE");
 }

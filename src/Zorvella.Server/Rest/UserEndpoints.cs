@@ -1,3 +1,4 @@
+using Zorvella.Game.Board;
 using Zorvella.Game.Rest;
 using Zorvella.Game.Rest.Models;
 using Zorvella.Server.Auth;
@@ -91,7 +92,11 @@ public static class UserEndpoints
         {
             return refusal;
         }
-        store.RecordSingleGame(user.Id, request!.Score, clock.GetUtcNow());
+        if (!ScoreLimits.IsPossibleSingleScore(request!.Score))
+        {
+            return Reply.Error(ErrorReply.IMPOSSIBLE_SCORE, StatusCodes.Status400BadRequest);
+        }
+        store.RecordSingleGame(user.Id, request.Score, clock.GetUtcNow());
         return Reply.Json(new SinglePlayerScoreResponse { type = SinglePlayerScoreResponse.Type.SUCCESS });
     }
 

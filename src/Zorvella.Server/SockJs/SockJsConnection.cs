@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.Net.WebSockets;
 using System.Text;
-using System.Threading.Channels;
 using SockJsPayloadReader = Zorvella.Game.Net.SockJs.SockJsPayloadReader;
 using SockJsTexts = Zorvella.Game.Net.SockJs.SockJsTexts;
 
@@ -9,10 +8,12 @@ namespace Zorvella.Server.SockJs;
 
 /// <summary>
 /// One SockJS session on a WebSocket. A receive loop decodes client frames and hands their
-/// messages to the session one at a time; a send loop drains the queue, batching whatever is
-/// waiting into one "a" frame, and sends "h" when the line has been quiet for the heart-beat time.
-/// Buffers are rented while a message is in hand and returned after it: a connection that is
-/// quiet holds none, and its heart-beat and close grace are watched by the shared tick.
+/// messages to the session one at a time. Sending has no loop of its own: the thread that queues
+/// a message onto an idle line drains the queue itself, batching whatever is waiting into one "a"
+/// frame, so an answer goes into the socket's output at once instead of waiting for a pool thread
+/// (on a busy machine most of a round trip); sends only copy into the transport's buffer. The
+/// shared tick sends "h" when the line has been quiet for the heart-beat time and ends the close
+/// grace. Buffers and the queue exist while something is in hand: a quiet connection holds none.
 /// </summary>
 public sealed class SockJsConnection : ISockJsSink, ITicking
 {
@@ -30,6 +31,9 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
     /// <summary>Time the loops get to finish once the connection starts closing; then both are cancelled.</summary>
     public static readonly TimeSpan CLOSE_GRACE = TimeSpan.FromSeconds(2);
 
+    // How long an empty send queue is kept after the last send: a busy line reuses it.
+    private static readonly TimeSpan QUEUE_KEPT = TimeSpan.FromSeconds(1);
+
     private static readonly byte[] openFrame = Encoding.UTF8.GetBytes(SockJsFrames.OPEN);
     private static readonly byte[] heartbeatFrame = Encoding.UTF8.GetBytes(SockJsFrames.HEARTBEAT);
 
@@ -42,14 +46,13 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
     private readonly ConnectionTicker ticker;
     private readonly TimeProvider clock;
     private readonly ILogger logger;
-    // The send loop resumes on the thread that queued the message: an answer goes into the socket's
-    // output at once instead of waiting for a pool thread to be scheduled, which on a busy machine
-    // is most of a round trip. The loop only copies into the transport's buffer and never blocks.
-    private readonly Channel<Outgoing> outgoing = Channel.CreateUnbounded<Outgoing>(
-        new UnboundedChannelOptions { SingleReader = true, AllowSynchronousContinuations = true });
-    // Cancels both loops when the close grace runs out.
-    private readonly CancellationTokenSource cutOff = new();
+    private readonly SockJsArrayWriter frame = new();
+    // Completes once the sending side is done: the close went out, or a send failed.
+    private readonly TaskCompletionSource sent = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Lock gate = new();
+    private Queue<Outgoing>? waiting;
+    private bool draining;
+    private bool sendingEnded;
     private bool ended;
     private int closing;
     private long closingSince;
@@ -88,10 +91,7 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
             Close(1008, "Too many messages waiting");
             return;
         }
-        if (!outgoing.Writer.TryWrite(new Outgoing(OutgoingKind.Message, message)))
-        {
-            message.Return();
-        }
+        Enqueue(new Outgoing(OutgoingKind.Message, message));
     }
 
     public void Close(int code, string reason) => BeginClosing(SockJsFrames.Close(code, reason));
@@ -109,17 +109,28 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
                 {
                     if (!ended)
                     {
-                        cutOff.Cancel();
+                        socket.Abort();
                     }
                 }
             }
             return;
         }
+        var quiet = clock.GetElapsedTime(Volatile.Read(ref lastSent), now);
+        if (quiet >= QUEUE_KEPT && Volatile.Read(ref waiting) is not null)
+        {
+            lock (gate)
+            {
+                if (!draining && waiting?.Count == 0)
+                {
+                    waiting = null;
+                }
+            }
+        }
         // Only a quiet line needs one; a message sent lately already tells the client we are here.
-        if (clock.GetElapsedTime(Volatile.Read(ref lastSent), now) >= HEARTBEAT_INTERVAL
+        if (quiet >= HEARTBEAT_INTERVAL
             && Interlocked.Exchange(ref heartbeatQueued, 1) == 0)
         {
-            outgoing.Writer.TryWrite(new Outgoing(OutgoingKind.Heartbeat, default));
+            Enqueue(new Outgoing(OutgoingKind.Heartbeat, default));
         }
     }
 
@@ -130,12 +141,8 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
         {
             return;
         }
-        if (closeFrame is not null)
-        {
-            outgoing.Writer.TryWrite(new Outgoing(OutgoingKind.Close, PooledText.From(closeFrame)));
-        }
-        outgoing.Writer.TryComplete();
         Volatile.Write(ref closingSince, Math.Max(1, clock.GetTimestamp()));
+        Enqueue(new Outgoing(OutgoingKind.Close, closeFrame is null ? default : PooledText.From(closeFrame)));
     }
 
     /// <summary>Runs the connection until either side ends it; the session hears onClosed once, however it ended.</summary>
@@ -144,18 +151,16 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
         ticker.Add(this);
         try
         {
-            using var linked = CancellationTokenSource.CreateLinkedTokenSource(stopping, cutOff.Token);
-            // The loops end by the writer completing or the socket being aborted, not by a token on
-            // every call: socket and queue calls without a token take their fast paths, which
-            // allocate nothing.
-            using var abort = linked.Token.Register(socket.Abort);
-            var sending = SendLoopAsync();
+            // Both sides end by the socket being aborted, not by a token on every call: socket
+            // calls without a token take their fast paths, which allocate nothing.
+            using var abort = stopping.Register(socket.Abort);
+            Enqueue(new Outgoing(OutgoingKind.Open, default));
             var receiving = ReceiveLoopAsync(session);
-            await Task.WhenAny(sending, receiving);
+            await Task.WhenAny(sent.Task, receiving);
             // One side has ended: the other gets the close grace to finish (the close frame, the
             // close handshake), never waiting on a dead peer for long.
             BeginClosing(null);
-            await Observe(sending);
+            await Observe(sent.Task);
             await Observe(receiving);
         }
         finally
@@ -164,11 +169,7 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
             lock (gate)
             {
                 ended = true;
-                cutOff.Dispose();
-            }
-            while (outgoing.Reader.TryRead(out var left))
-            {
-                left.Text.ReturnIfAny();
+                EndSendingLocked();
             }
             try
             {
@@ -323,17 +324,101 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
         return false;
     }
 
-    private async Task SendLoopAsync()
+    private void Enqueue(Outgoing item)
     {
-        await SendAsync(openFrame);
-        var reader = outgoing.Reader;
-        var frame = new SockJsArrayWriter();
-        while (await reader.WaitToReadAsync())
+        lock (gate)
         {
-            PooledText closeFrame = default;
-            var beat = false;
+            if (sendingEnded)
+            {
+                item.Text.ReturnIfAny();
+                return;
+            }
+            (waiting ??= new Queue<Outgoing>(8)).Enqueue(item);
+            if (draining)
+            {
+                return;
+            }
+            draining = true;
+        }
+        _ = DrainAsync();
+    }
+
+    /// <summary>
+    /// Sends what is queued, in order, until the queue is empty (then the queue is let go) or the
+    /// close has gone out. One drain runs at a time; it continues wherever its last send completed.
+    /// </summary>
+    private async Task DrainAsync()
+    {
+        try
+        {
+            while (true)
+            {
+                var (batch, single, close) = TakeBatch();
+                if (batch is null && single is null && close is null)
+                {
+                    return;
+                }
+                if (batch is { } messages)
+                {
+                    try
+                    {
+                        await SendAsync(messages.Memory);
+                    }
+                    finally
+                    {
+                        messages.Return();
+                    }
+                }
+                else if (single is not null)
+                {
+                    await SendAsync(single);
+                }
+                Volatile.Write(ref lastSent, clock.GetTimestamp());
+                if (close is { } last)
+                {
+                    try
+                    {
+                        if (last.Length != 0)
+                        {
+                            await SendAsync(last.Memory);
+                        }
+                    }
+                    finally
+                    {
+                        last.ReturnIfAny();
+                    }
+                    await CloseSocketAsync();
+                    EndSending();
+                    sent.TrySetResult();
+                    return;
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            EndSending();
+            sent.TrySetException(e);
+        }
+    }
+
+    /// <summary>
+    /// The next thing to send: an "a" frame of up to <see cref="BATCH_LIMIT"/> messages, or the
+    /// open or heart-beat frame, then the close if it is next; all empty when the queue is drained.
+    /// </summary>
+    private (PooledText? Batch, byte[]? Single, PooledText? Close) TakeBatch()
+    {
+        lock (gate)
+        {
+            if (waiting is null || waiting.Count == 0 || sendingEnded)
+            {
+                // The empty queue stays while the line is busy; the tick lets it go once it is quiet.
+                draining = false;
+                return (null, null, null);
+            }
             frame.Begin();
-            while (frame.Count < BATCH_LIMIT && closeFrame.Length == 0 && reader.TryRead(out var item))
+            byte[]? single = null;
+            PooledText? close = null;
+            while (frame.Count < BATCH_LIMIT && close is null && single is null && waiting.TryDequeue(out var item))
             {
                 switch (item.Kind)
                 {
@@ -343,45 +428,46 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
                         Interlocked.Decrement(ref queued);
                         break;
                     case OutgoingKind.Close:
-                        closeFrame = item.Text;
+                        close = item.Text;
+                        break;
+                    case OutgoingKind.Open:
+                        single = openFrame;
                         break;
                     default:
-                        beat = true;
+                        Volatile.Write(ref heartbeatQueued, 0);
+                        // A batch going out already tells the client we are here.
+                        single = frame.Count == 0 ? heartbeatFrame : null;
                         break;
                 }
             }
             var batch = frame.Finish();
-            try
-            {
-                if (frame.Count > 0)
-                {
-                    await SendAsync(batch.Memory);
-                }
-                else if (beat)
-                {
-                    await SendAsync(heartbeatFrame);
-                }
-            }
-            finally
+            if (frame.Count == 0)
             {
                 batch.Return();
+                return (null, single, close);
             }
-            Volatile.Write(ref lastSent, clock.GetTimestamp());
-            Volatile.Write(ref heartbeatQueued, 0);
-            if (closeFrame.Length != 0)
-            {
-                try
-                {
-                    await SendAsync(closeFrame.Memory);
-                }
-                finally
-                {
-                    closeFrame.Return();
-                }
-                break;
-            }
+            // The open frame is first in the queue and alone, so nothing else stands before it.
+            return (batch, null, close);
         }
-        await CloseSocketAsync();
+    }
+
+    private void EndSending()
+    {
+        lock (gate)
+        {
+            EndSendingLocked();
+        }
+    }
+
+    private void EndSendingLocked()
+    {
+        sendingEnded = true;
+        draining = false;
+        while (waiting?.TryDequeue(out var left) == true)
+        {
+            left.Text.ReturnIfAny();
+        }
+        waiting = null;
     }
 
     private async Task CloseSocketAsync()
@@ -392,6 +478,8 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
         }
     }
 
+    private ValueTask SendAsync(byte[] bytes) => SendAsync(bytes.AsMemory());
+
     private ValueTask SendAsync(ReadOnlyMemory<byte> bytes) =>
         socket.State is WebSocketState.Open or WebSocketState.CloseReceived
             ? socket.SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None)
@@ -399,6 +487,7 @@ public sealed class SockJsConnection : ISockJsSink, ITicking
 
     private enum OutgoingKind : byte
     {
+        Open,
         Message,
         Heartbeat,
         Close,

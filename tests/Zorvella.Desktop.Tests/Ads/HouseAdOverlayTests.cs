@@ -34,6 +34,12 @@ public sealed class HouseAdOverlayTests
         overlay.update(0f);
     }
 
+    private void Escape()
+    {
+        overlay.Input.Escape();
+        overlay.update(0f);
+    }
+
     [Fact]
     public void TheCardShowsItsTextsInTheServicesLanguageAndACountdownUntilItCanBeClosed()
     {
@@ -50,7 +56,7 @@ public sealed class HouseAdOverlayTests
         Assert.False(Get(HouseAdDesign.CLOSE).Active);
         Assert.False(Get(HouseAdDesign.TEST_TAG).Active);
 
-        overlay.escape();
+        Escape();
         Click(HouseAdDesign.COUNTDOWN);
         Assert.True(ads.isShowing());
         Frame(2.5f);
@@ -70,7 +76,7 @@ public sealed class HouseAdOverlayTests
         ads.show();
         Frame(3f);
 
-        overlay.escape();
+        Escape();
 
         Assert.False(ads.isShowing());
     }

@@ -84,7 +84,7 @@ public class GameAppTests
 
         Assert.NotEqual("0", Text("lblSGPoints"));
         Assert.Equal("2. word", Text("lblSGWordCount"));
-        Assert.True(log.Contains("round won: "));
+        Assert.True(Assert.Single(game.Analytics.singleRoundScores) > 0);
     }
 
     [Fact]

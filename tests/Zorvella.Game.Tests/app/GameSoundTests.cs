@@ -125,6 +125,38 @@ public class GameSoundTests
         Assert.Equal(DesignPictures.MUSIC_ON, f.Scene.Get(PauseDesign.MUSIC).Image!.Picture);
     }
 
+    [Theory]
+    [InlineData(MatchFlowFixture.ME, Sounds.WON)]
+    [InlineData(MatchFlowFixture.RIVAL, Sounds.LOST)]
+    public void AMatchChimesWhenMatchedPlaysItsOwnMusicAndEndsOnItsResult(string winner, Sounds result)
+    {
+        var m = new MatchFlowFixture(sound: true);
+        var menu = m.F.Sound.sourceOf(Sounds.BACKGROUND_MENU);
+        var multi = m.F.Sound.sourceOf(Sounds.BACKGROUND_MULTI);
+        m.ToMatch();
+
+        Assert.Equal(BG_MUSIC_MODE.MULTI, m.F.Sound.currentBgMode);
+        Assert.True(multi.IsPlaying);
+        Assert.False(menu.IsPlaying);
+        Assert.NotEqual(0, menu.Position);
+
+        m.GameOver(winner);
+        Assert.True(m.F.Sound.sourceOf(result).IsPlaying);
+        Assert.Equal(BG_MUSIC_MODE.NO_MUSIC, m.F.Sound.currentBgMode);
+        Assert.False(multi.IsPlaying);
+    }
+
+    [Fact]
+    public void TheMatchSoundDipsTheMenuMusicWhileItPlays()
+    {
+        var m = new MatchFlowFixture(sound: true);
+        m.ToMatching();
+        Assert.True(m.Screens.onMultiPlayerMatched(MatchFlowFixture.RIVAL, 1, 4, 5, 6));
+
+        Assert.True(m.F.Sound.sourceOf(Sounds.MATCH).IsPlaying);
+        Assert.Equal(UtilityManager.BG_EFFECT_EFFECT, m.F.Sound.sourceOf(Sounds.BACKGROUND_MENU).Volume);
+    }
+
     private static void assertSwitchShows(GameFixture f, string name, bool on)
     {
         Assert.Equal(on ? DesignPictures.SWITCH_ON : DesignPictures.SWITCH_OFF, f.Scene.Get(name).Image!.Picture);

@@ -86,6 +86,7 @@ public class LeaderBoardItemControllerTests
         var (item, row) = makeRow();
         item.decorateAsSkeleton(index);
         Assert.True(item.skeletonRoot.Active);
+        Assert.False(item.rankIndicator.Active);
         Assert.Equal(("", "", ""), (item.lblRanking.Text, item.lblUserName.Text, item.lblScore.Text));
         Assert.Equal(tinted ? LeaderBoardItemController.STRIPE : Rgba.CLEAR, row.Image!.Color);
     }

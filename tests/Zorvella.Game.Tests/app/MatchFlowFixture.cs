@@ -19,12 +19,15 @@ internal sealed class MatchFlowFixture
     public const string RIVAL = "Rival";
     public const string ROSTER = """{"entries":[{"userId":17,"username":"Bot17","difficulty":3,"rankingLevel":4,"rankingScore":5,"avatarIndex":2}]}""";
 
-    public MatchFlowFixture(string name = ME, bool roster = true)
+    /// <param name="sound">Whether the player has the music and the effects on (both off otherwise).</param>
+    public MatchFlowFixture(string name = ME, bool roster = true, bool sound = false)
     {
         F = new GameFixture(p =>
         {
             p.Settings.SetString(GameSettings.KEY_USERNAME, name);
             p.Settings.SetString(GameSettings.TOKEN, "token-1");
+            p.Settings.SetInt(GameSettings.KEY_MUSIC_ON, sound ? 1 : 0);
+            p.Settings.SetInt(GameSettings.KEY_EFFECTS_ON, sound ? 1 : 0);
         });
         Game.Network.clientFactory = url =>
         {

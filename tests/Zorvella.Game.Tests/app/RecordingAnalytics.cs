@@ -20,14 +20,13 @@ internal sealed class RecordingAnalytics : IScreenAnalytics, IScreenAds, IScreen
 
     public bool onAvatar { get; set; }
 
+    public bool isAnalyticsEnabled { get; set; } = true;
+
     public void preSceneAnalyze(MAIN_SCENES scene, double time) => Screens.Add((scene, true));
 
     public void postSceneAnalyze(MAIN_SCENES scene, double time) => Screens.Add((scene, false));
 
     public void customEvent(string name) => Events.Add(name);
-
-    public void customEvent(string name, IReadOnlyDictionary<string, string> data) =>
-        Events.Add(name + ":" + string.Join(",", data.Select(kv => kv.Key + "=" + kv.Value)));
 
     public void avatarChangeDir(int from, int to) => Events.Add($"avatar {from}->{to}");
 

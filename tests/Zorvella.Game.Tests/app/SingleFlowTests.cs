@@ -111,7 +111,7 @@ public class SingleFlowTests
         Assert.Equal(word, Text(f, SingleGameDesign.TARGET_WORD));
         Assert.Equal("19", Text(f, SingleGameDesign.TIME_LABEL));
         Assert.Equal(0, f.Screens.userData.KeepPlayCount);
-        Assert.Contains(SceneManager.EXTRA_TIME_EVENT + ":state=used", f.Analytics.Events);
+        Assert.Contains(Zorvella.Game.Services.AnalyticsManager.SINGLE_PLAYER_EXTRA_TIME_USE_RESULT + ":state=used", f.Analytics.Events);
 
         f.Wait(21);
         Assert.Equal(MAIN_SCENES.WAITING, f.Screens.currentScene);
@@ -170,7 +170,7 @@ public class SingleFlowTests
         EndGame(f);
         Assert.Equal(MAIN_SCENES.WAITING, f.Screens.currentScene);
         Assert.Contains("\"score\":0", f.LastBody(RestPaths.SINGLE_SCORE_URL));
-        Assert.Contains(SceneManager.EXTRA_TIME_EVENT + ":state=not_used", f.Analytics.Events);
+        Assert.Contains(Zorvella.Game.Services.AnalyticsManager.SINGLE_PLAYER_EXTRA_TIME_USE_RESULT + ":state=not_used", f.Analytics.Events);
 
         f.Reply(RestPaths.SINGLE_SCORE_URL, SCORE_OK);
         f.Frames(1);

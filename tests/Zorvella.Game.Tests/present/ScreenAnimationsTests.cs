@@ -110,7 +110,11 @@ public class ScreenAnimationsTests
     {
         animations.startWaitingAnimation();
         var first = animations.waitingAnimation!;
-        run(2.0);
+        Assert.All(t.spinnerTails, tail => Assert.Equal(0f, tail.Image!.Color.A));
+        run(1.5);
+        // Half a second into the second piece: the first is in, the third not yet.
+        Assert.Equal((1f, 0f), (t.spinnerTails[0].Image!.Color.A, t.spinnerTails[2].Image!.Color.A));
+        run(0.5);
         Assert.InRange(t.spinnerLeaf.LocalRotation.Z, 160f, 175f);
         run(4.3);
         Assert.True(manager.isPlaying(first));

@@ -116,6 +116,16 @@ public sealed class AccountRequestsTests
         Assert.Equal(["singleGameFinishSuccess"], receivers.Calls);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void AScoreNoGameCanMakeIsNeverUploaded(int score)
+    {
+        requests.sendMyHighScore(score);
+
+        Assert.Empty(http.Sent);
+    }
+
     [Fact]
     public void RepliesReachTheirReceivers()
     {

@@ -15,10 +15,11 @@ public sealed class AdControllerTests
     private readonly ScriptedEngineRandom random = new();
     private readonly AdController ads;
     private int continued;
+    private string language = "en";
 
     public AdControllerTests()
     {
-        ads = new AdController(service, random, loop.Routines);
+        ads = new AdController(service, random, loop.Routines, () => language);
         loop.Add(FramePhase.CONTROLLERS, ads);
     }
 
@@ -126,9 +127,10 @@ public sealed class AdControllerTests
     }
 
     [Fact]
-    public void ABannerRoutineWaitsForItsPlacementShowsItOnceAndEndsWhenTurnedOff()
+    public void ABannerRoutineWaitsForItsPlacementShowsItOnceInThePlayersLanguageAndEndsWhenTurnedOff()
     {
         ads.showGameFinishedBanner(true);
+        language = "tr";
         for (var i = 0; i < 30; i++)
         {
             loop.Tick(0.1);
@@ -139,6 +141,7 @@ public sealed class AdControllerTests
         service.ReadyBanners.Add(AdController.bannerGameFinishedPlacement);
         loop.Tick(0.3);
         Assert.Equal(AdController.bannerGameFinishedPlacement, service.Banner);
+        Assert.Equal("tr", service.Language);
         ads.showGameFinishedBanner(false);
         Assert.Null(service.Banner);
 

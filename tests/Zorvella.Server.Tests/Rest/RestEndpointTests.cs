@@ -138,6 +138,25 @@ public sealed class RestEndpointTests : IAsyncLifetime
         Assert.Equal(2, TestBackend.Read<LeaderBoardResponse>((await Get("/leader-board/singleplayer/ALL")).Body).Entries.Count);
     }
 
+    [Theory]
+    [InlineData(-1, 400)]
+    [InlineData(int.MinValue, 400)]
+    [InlineData(0, 200)]
+    [InlineData(160_000, 200)]
+    [InlineData(160_001, 400)]
+    [InlineData(int.MaxValue, 400)]
+    public async Task AScoreNoGameCanMakeIsRefusedAndNotFiled(int score, int status)
+    {
+        var auth = await backend.RegisterAsync("claims");
+
+        var (replied, body) = await Post("/users/singleplayer-score", "{\"score\":" + score + "}", auth);
+
+        Assert.Equal(status, replied);
+        Assert.Equal(status == 200 ? "SUCCESS" : "IMPOSSIBLE_SCORE", JsonDocument.Parse(body).RootElement.GetProperty("type").GetString());
+        var rankings = TestBackend.Read<RankingsResponse>((await Get("/users/rankings", auth)).Body);
+        Assert.Equal(status == 200 ? score : 0, rankings.SingleplayerScore);
+    }
+
     [Fact]
     public async Task ALeaderboardShowsANewScoreAtOnceAlthoughRepliesAreCached()
     {
