@@ -234,16 +234,21 @@ public sealed class GameApp
             return null;
         }
 
-        var path = new CheatSearch(MultiBoard.letterMatrix).findPath(MultiBoard.targetWord);
-        return path.Count == 0 ? null : path.Select(CellNumber.viewName).ToList();
+        return targetPath();
     }
 
     /// <summary>Whether the won or the lost screen of a match shows.</summary>
     public bool matchOver() => Screens.currentScene is MAIN_SCENES.MULTI_WIN or MAIN_SCENES.MULTI_LOSE;
 
-    /// <summary>Names of board cells along a path spelling the target word, for scripted runs; null when none does.</summary>
+    /// <summary>Names of board cells along a path spelling the target word of the board on show, for scripted runs; null when none does.</summary>
     public IReadOnlyList<string>? targetPath()
     {
+        if (Screens.currentScene == MAIN_SCENES.MULTI_GAME)
+        {
+            var match = new CheatSearch(MultiBoard.letterMatrix).findPath(MultiBoard.targetWord);
+            return match.Count == 0 ? null : match.Select(CellNumber.viewName).ToList();
+        }
+
         var path = new CheatSearch(controller.boardGenerator.letterMatrix).findPath(controller.targetWord);
         return path.Count == 0 ? null : path.Select(CellNumber.viewName).ToList();
     }

@@ -187,7 +187,7 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
             services.analytics.eventFinished(AnalyticEvent.MULTI_WAITING, gameTimeTick, true);
         }
 
-        opponentAccepted(username);
+        opponentAccepted(username, getAvatarOfCode(avatarCode, username));
         return true;
     }
 
@@ -373,7 +373,7 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
         multiWaiting.showOpponent(getAvatarOfCode(avatarCode, username), username, numbered(ranking, TextKeys.hisRank), numbered(score, TextKeys.rankText));
         decorateMatchingCloud(true, true);
         services.analytics.customEvent("Multi_Game_Rematch");
-        opponentAccepted(username);
+        opponentAccepted(username, getAvatarOfCode(avatarCode, username));
         bot.initForRematch();
     }
 
@@ -531,10 +531,11 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
         }
     }
 
-    private void opponentAccepted(string username)
+    private void opponentAccepted(string username, string avatar)
     {
         roomOpen = true;
         sound.playSound(Sounds.MATCH);
+        multiGame.showAvatars(getAvatarOfCode(userData.AvatarCode, userData.UserName), avatar);
         routines.Start(multiPlayerMatchedDelayed(username));
     }
 

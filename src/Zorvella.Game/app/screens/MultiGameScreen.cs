@@ -22,6 +22,8 @@ public sealed class MultiGameScreen
     private readonly ViewObject fillOpp;
     private readonly ViewObject glowMine;
     private readonly ViewObject glowOpp;
+    private readonly ImageComponent avatarMine;
+    private readonly ImageComponent avatarOpp;
     private readonly IFrameClock clock;
     private readonly IRoutineRunner routines;
 
@@ -41,11 +43,19 @@ public sealed class MultiGameScreen
         fillOpp = find.obj(Panel, MultiGameDesign.SCORE_OPP_IN);
         glowMine = find.obj(Panel, MultiGameDesign.SCORE_MINE_GLOW);
         glowOpp = find.obj(Panel, MultiGameDesign.SCORE_OPP_GLOW);
+        avatarMine = find.image(Panel, MultiGameDesign.AVATAR_MINE);
+        avatarOpp = find.image(Panel, MultiGameDesign.AVATAR_OPP);
     }
 
     public ViewObject Panel { get; }
 
     /// <summary>The share of its track a score bar's fill covers.</summary>
+
+    public void showAvatars(string mine, string opponent)
+    {
+        avatarMine.Picture = mine;
+        avatarOpp.Picture = opponent;
+    }
 
     public void clearTargetWord() => targetWord.Text = "";
 

@@ -8,8 +8,8 @@ namespace Zorvella.Game.design.screens;
 /// <summary>
 /// The multiplayer board, "panelGameMulti", and its background. Top row: back, the word number, the
 /// network-wait badge and the clock. Under it the two players' cards, each with its name, score and
-/// score bar: the player's card on the left with a "YOU" tag and a solid bar, the opponent's on the
-/// right with a two-tone bar, so the two differ by more than colour. Then the word to find and the board.
+/// score bar: the player's card on the left with the player's avatar and a solid bar, the opponent's
+/// on the right with the opponent's avatar and a two-tone bar, so the two differ by more than colour. Then the word to find and the board.
 /// </summary>
 public static class MultiGameDesign
 {
@@ -36,6 +36,8 @@ public static class MultiGameDesign
     public const string SCORE_OPP_GLOW = "panelScoreOpponentGlow";
     public const string SCORE_POPUP_ROOT = "multiScoreChangeRoot";
     public const string BACK = "btnMGBack";
+    public const string AVATAR_MINE = "panelMGAvatarMine";
+    public const string AVATAR_OPP = "panelMGAvatarOpp";
     public const string CHEAT = "btnMGCheat";
 
     /// <summary>The clock badge's picture while the board's time is not short.</summary>
@@ -44,7 +46,7 @@ public static class MultiGameDesign
     public const float GRID_SIZE = 1000f;
 
     /// <summary>Length and thickness of a score bar's track; a fill spans the track at 200 points.</summary>
-    public const float SCORE_BAR_WIDTH = 400f;
+    public const float SCORE_BAR_WIDTH = 300f;
 
     public const float SCORE_BAR_HEIGHT = 30f;
 
@@ -92,21 +94,18 @@ public static class MultiGameDesign
         var card = picture(screen, mine ? POINTS_PANEL : "panelMGOpponent", DesignPictures.SCORE_BADGE, CARD_WIDTH, CARD_HEIGHT, x, CARD_Y);
         if (mine)
         {
-            var bump = block(card, POINTS_PANEL_BG, DesignPalette.APRICOT.WithAlpha(0.25f), 200f, 96f, 120f, 18f, radius: 30f);
+            var bump = block(card, POINTS_PANEL_BG, DesignPalette.APRICOT.WithAlpha(0.25f), 170f, 90f, 10f, 0f, radius: 30f);
             bump.Group = new GroupOpacity { BlocksRaycasts = false };
-
-            // The tag says whose card this is without relying on its colour.
-            var tag = block(card, "panelMGYouTag", DesignPalette.TERRACOTTA, 110f, 44f, -160f, 62f, radius: 22f);
-            label(tag, "lblMGYouTag", "YOU", 28f, DesignPalette.TEXT_LIGHT, 100f, 40f);
         }
 
-        var nameX = mine ? 30f : -60f;
-        label(card, mine ? USERNAME_MINE : USERNAME_OPP, "", 34f, DesignPalette.COCOA, mine ? 260f : 320f, 48f, nameX, 62f, TextAlignment.LEFT);
-        label(card, mine ? POINTS_MINE : POINTS_OPP, "0", 76f, mine ? DesignPalette.TERRACOTTA : DesignPalette.TILE_DARK_GREEN, 180f, 90f, -110f, 0f);
-        label(card, mine ? TextKeys.lblMGConstantText : TextKeys.lblOpponentScoreTextPointText, "points", 30f, DesignPalette.COCOA_SOFT, 160f, 40f, 80f, 0f,
+        // Each card carries its player's avatar, so whose card it is does not rest on its colour.
+        picture(card, mine ? AVATAR_MINE : AVATAR_OPP, DesignPictures.avatar(0), 120f, 120f, -165f, 8f);
+        label(card, mine ? USERNAME_MINE : USERNAME_OPP, "", 34f, DesignPalette.COCOA, 300f, 48f, 60f, 62f, TextAlignment.LEFT);
+        label(card, mine ? POINTS_MINE : POINTS_OPP, "0", 72f, mine ? DesignPalette.TERRACOTTA : DesignPalette.TILE_DARK_GREEN, 160f, 86f, 10f, 0f);
+        label(card, mine ? TextKeys.lblMGConstantText : TextKeys.lblOpponentScoreTextPointText, "points", 30f, DesignPalette.COCOA_SOFT, 120f, 40f, 160f, 0f,
             TextAlignment.LEFT);
 
-        var track = block(card, mine ? SCORE_MINE : SCORE_OPP, DesignPalette.COCOA.WithAlpha(0.12f), SCORE_BAR_WIDTH, SCORE_BAR_HEIGHT, 0f, -62f,
+        var track = block(card, mine ? SCORE_MINE : SCORE_OPP, DesignPalette.COCOA.WithAlpha(0.12f), SCORE_BAR_WIDTH, SCORE_BAR_HEIGHT, 60f, -62f,
             radius: SCORE_BAR_HEIGHT / 2f);
         var fill = block(track, mine ? SCORE_MINE_IN : SCORE_OPP_IN, mine ? DesignPalette.TERRACOTTA : DesignPalette.TILE_DARK_GREEN, 0f, SCORE_BAR_HEIGHT,
             -SCORE_BAR_WIDTH / 2f, 0f, radius: SCORE_BAR_HEIGHT / 2f);

@@ -37,7 +37,7 @@ public static class MultiWaitingDesign
 
     private const float CARD_W = 440f;
     private const float CARD_H = 660f;
-    private const float CARD_Y = -20f;
+    private const float CARD_Y = -90f;
     private const float AVATAR = 280f;
 
     public static void build(ViewObject canvasMain, ViewObject canvasBg)
