@@ -13,6 +13,7 @@ need=()
 command -v xvfb-run >/dev/null || need+=(xvfb xauth)
 # identify, not convert: a machine may carry a stand-in convert without the rest of ImageMagick.
 command -v identify >/dev/null || need+=(imagemagick)
+command -v curl >/dev/null || need+=(curl)
 if [ ${#need[@]} -gt 0 ]; then
     if [ "$(id -u)" -eq 0 ]; then sudo=""; else sudo="sudo"; fi
     $sudo env DEBIAN_FRONTEND=noninteractive apt-get update -qq
@@ -67,7 +68,8 @@ for switches in '"musicOn":0,"effectsOn":0' '"musicOn":1,"effectsOn":0'; do
     rm -rf "$work/switches" "$work/switches.wav"
 done
 
-# A first start on an empty data folder, through sign-up to the main menu and a paused board.
+# A first start on an empty data folder, through sign-up to the main menu and a single-player game:
+# pause, extra time, the end and the result with the all-time list.
 (cd "$work" && xvfb-run -a -s "-screen 0 540x960x24" "$bin" --data-dir "$work/embedded" \
     --script "$OLDPWD/src/Zorvella.Desktop/Scripts/embedded.txt" 2>"$work/embedded.err")
 grep -q "READ ONLINE WORDS FILE" "$work/embedded/zorvella.log" || { echo "smoke: the word list did not come from the backend" >&2; exit 1; }
@@ -83,8 +85,25 @@ if grep -q "Backend started at" "$work/embedded/zorvella.log"; then
     # The first start's usage events reached the backend and its operator's report.
     dotnet "$PWD/src/Zorvella.Server/bin/Release/net10.0/Zorvella.Server.dll" report --data-dir "$work/embedded/server" >"$work/report.txt"
     grep -q "View_Register" "$work/report.txt" || { echo "smoke: the report shows no events of the first start" >&2; exit 1; }
+    # The backend, started again on the same data, lists the player with the score of the game on the all-time list.
+    name="$(sed -n 's/.*"me": "\([^"]*\)".*/\1/p' "$settings")"
+    port=$((20000 + RANDOM % 20000))
+    "$PWD/src/Zorvella.Server/bin/Release/net10.0/Zorvella.Server" --urls "http://127.0.0.1:$port" \
+        --data-dir "$work/embedded/server" --quiet >"$work/server.out" 2>&1 &
+    server=$!
+    list=""
+    for _ in $(seq 1 50); do
+        list="$(curl -fsS "http://127.0.0.1:$port/leader-board/singleplayer/ALL" 2>/dev/null)" && break
+        sleep 0.2
+    done
+    kill "$server" 2>/dev/null || true
+    wait "$server" 2>/dev/null || true
+    case "$list" in
+        *"\"username\":\"$name\",\"rankingScore\":"[1-9]*) ;;
+        *) echo "smoke: the all-time list has no score for $name: $list" >&2; exit 1 ;;
+    esac
 fi
 if grep -q '"Category"' "$work/embedded.err"; then
     echo "smoke: the backend's log reached the console" >&2; exit 1
 fi
-echo "smoke: desktop board traced and scored; screenshot deviation $spread; effect heard (peak $peak), silent with the switches off, music with the music on; word list downloaded from the backend; first start signed up"
+echo "smoke: desktop board traced and scored; screenshot deviation $spread; effect heard (peak $peak), silent with the switches off, music with the music on; word list downloaded from the backend; first start signed up, played a game and its score is on the all-time list"

@@ -155,7 +155,7 @@ public sealed partial class SceneManager : ISingleGameScreen, IGameTimerScreen, 
     partial void singleGameFinished()
     {
         var online = context.reachability.isNetworkAvailable();
-        gameFinished.leaderboard.Active = false;
+        gameFinished.showList(false);
         if (online)
         {
             showWaiting(MAIN_SCENES.GAME_FINISHED, hasRetry: true);
@@ -206,7 +206,7 @@ public sealed partial class SceneManager : ISingleGameScreen, IGameTimerScreen, 
             return;
         }
 
-        gameFinished.leaderboard.Active = true;
+        gameFinished.showList(true);
         changeSceneTo(MAIN_SCENES.GAME_FINISHED);
         decorateFinishedLeaderboardSkeletons();
         leaderboards.sendLeaderBoardRequestFor(true, LeaderBoardType.ALL);

@@ -23,7 +23,7 @@ public static class DesignPictures
     /// <summary>The bottom banner's panel: a wide cream pill with a terracotta edge (960 : 150).</summary>
     public const string AD_BANNER = "Images/panelAdBanner";
 
-    /// <summary>A cocoa card for lists: the leaderboard rows are made for it (square; stretches well).</summary>
+    /// <summary>A cocoa card for lists (490 : 390): the leaderboard rows are made for it.</summary>
     public const string CARD_DARK = "Images/panelCardDark";
 
     /// <summary>The dimmed layer under an overlay card, darker at the edges.</summary>
@@ -121,6 +121,9 @@ public static class DesignPictures
     public const string RANK_BADGE = "Images/panelRankBadge";
 
     public const string STAR = "Images/star";
+
+    /// <summary>Golden rays round a cream disc, the same at every turn: it may spin behind a number.</summary>
+    public const string SUNBURST = "Images/sunburst";
 
     /// <summary>A ribbon banner for a title (high score), 900 : 220.</summary>
     public const string RIBBON = "Images/ribbon";

@@ -11,6 +11,8 @@ namespace Zorvella.Game.App.Screens;
 /// </summary>
 public sealed class GameFinishedScreen
 {
+    private readonly ViewObject top;
+    private readonly System.Numerics.Vector3 topRest;
     private readonly ViewObject info;
     private readonly ViewObject infoHighest;
     private readonly ImageComponent highestPicture;
@@ -20,6 +22,8 @@ public sealed class GameFinishedScreen
     public GameFinishedScreen(ScreenLookup find, SceneManager manager)
     {
         Panel = find.panel(GameFinishedDesign.PANEL);
+        top = find.obj(Panel, GameFinishedDesign.TOP);
+        topRest = top.LocalPosition;
         info = find.obj(Panel, GameFinishedDesign.INFO);
         infoHighest = find.obj(Panel, GameFinishedDesign.INFO_HIGHEST);
         highestPicture = find.image(infoHighest, GameFinishedDesign.INFO_HIGHEST_IMAGE);
@@ -37,6 +41,13 @@ public sealed class GameFinishedScreen
 
     /// <summary>The all-time list's block, shown only once the backend has the score.</summary>
     public ViewObject leaderboard { get; }
+
+    /// <summary>Shows or hides the list's block; without it the header and score stand in the middle.</summary>
+    public void showList(bool shown)
+    {
+        leaderboard.Active = shown;
+        top.LocalPosition = shown ? topRest : topRest with { Y = topRest.Y - GameFinishedDesign.TOP_DROP_WITHOUT_LIST };
+    }
 
     /// <summary>The list's viewport, its row container and its scroll handle.</summary>
     public ViewObject scroll { get; }

@@ -26,6 +26,7 @@ public static class EmblemPictures
         painters[DesignPictures.HIGH_SCORE_EN] = () => header("NEW RECORD", GOLD, GOLD_LIP, COCOA);
         painters[DesignPictures.HIGH_SCORE_TR] = () => header("YENİ REKOR", GOLD, GOLD_LIP, COCOA);
         painters[DesignPictures.RIBBON] = () => PixelCanvas.paint(900, 220, c => ribbon(c, new Vector2(450f, 100f), new Vector2(330f, 62f), TERRACOTTA, EMBER));
+        painters[DesignPictures.SUNBURST] = () => PixelCanvas.paint(300, 300, sunburst);
         painters[DesignPictures.STAR] = () => PixelCanvas.paint(200, 200, c => star(c, new Vector2(100f, 96f), 84f));
         painters[DesignPictures.MEDAL_GOLD] = () => medal("1", GOLD, GOLD_LIP);
         painters[DesignPictures.MEDAL_SILVER] = () => medal("2", SILVER, SILVER_LIP);
@@ -122,6 +123,25 @@ public static class EmblemPictures
         c.Fill((x, y) => Sdf.edge(Sdf.polygon(x, y, points) - round),
             (_, y) => ArtStyle.Mix(ArtStyle.Mix(GOLD, Rgba.WHITE, 0.45f), GOLD, Math.Clamp((y - top) / (outer * 1.6f), 0f, 1f)),
             centre.X - outer - 2f, top - 2f, centre.X + outer + 2f, centre.Y + outer + 2f);
+    }
+
+    private static void sunburst(PixelCanvas c)
+    {
+        var centre = new Vector2(150f, 150f);
+        const int rays = 14;
+        c.Fill((x, y) =>
+        {
+            var d = new Vector2(x, y) - centre;
+            var r = d.Length();
+            var a = MathF.Atan2(d.Y, d.X) * rays / (2f * MathF.PI);
+            // Each ray narrows towards its tip and fades out at the rim.
+            var across = MathF.Abs(a - MathF.Round(a)) * 2f;
+            var width = 0.55f * (1f - r / 150f);
+            return Math.Clamp((width - across) * 8f, 0f, 1f) * Math.Clamp((146f - r) / 20f, 0f, 1f);
+        }, GOLD.WithAlpha(0.85f));
+        c.Fill((x, y) => Sdf.soft(Sdf.circle(x, y, centre.X, centre.Y + 6f, 78f), 10f), SHADOW);
+        ArtStyle.disc(c, centre, 78f, GOLD_LIP);
+        ArtStyle.disc(c, centre - new Vector2(0f, 5f), 74f, CREAM);
     }
 
     /// <summary>A medal on a V of ribbon with its place written on it.</summary>

@@ -62,7 +62,7 @@ public sealed class PictureBook : IPictureLibrary
         painters[DesignPictures.SCORE_BADGE] = () => paint(330, 170, c => ArtStyle.card(c, DesignPalette.CREAM, 52f, 14f, shadow));
         painters[DesignPictures.SCORE_GLOW] = () => paint(200, 120, c => ArtStyle.glow(c, DesignPalette.APRICOT.WithAlpha(0.9f)));
         painters[DesignPictures.CARD] = () => paint(300, 300, c => ArtStyle.card(c, DesignPalette.CREAM, 42f, 14f, shadow));
-        painters[DesignPictures.CARD_DARK] = () => paint(300, 300, c => ArtStyle.card(c, DesignPalette.COCOA, 42f, 14f, shadow, light: 0.1f));
+        painters[DesignPictures.CARD_DARK] = () => paint(490, 390, c => ArtStyle.card(c, DesignPalette.COCOA, 22f, 9f, shadow, light: 0.1f));
         painters[DesignPictures.DIM_BACKDROP] = () => paint(270, 480, c => c.Fill((_, _) => 1f, (x, y) =>
         {
             var dx = x / c.Width - 0.5f;

@@ -14,6 +14,12 @@ public static class GameFinishedDesign
     public const string PANEL = "panelGameFinished";
     public const string BG = "panelGameFinishedBG";
     public const string BACK = "btnFinishedBack";
+    /// <summary>The header and the score card, moved down together when the list is not shown.</summary>
+    public const string TOP = "panelFinishedTop";
+
+    /// <summary>How far <see cref="TOP"/> moves down without the list, to stand in the middle of the screen.</summary>
+    public const float TOP_DROP_WITHOUT_LIST = 360f;
+
     public const string INFO = "panelFinishedInfo";
     public const string INFO_HIGHEST = "panelFinishedInfoHighest";
 
@@ -37,20 +43,21 @@ public static class GameFinishedDesign
         var screen = DesignKit.screen(canvasMain, PANEL);
         iconButton(screen, BACK, DesignPictures.ICON_BACK, 130f, -405f, 840f);
 
-        var info = picture(screen, INFO, DesignPictures.RIBBON, 880f, 215f, 0f, 700f);
+        var top = node(screen, TOP, Scene.REFERENCE_WIDTH, 700f, 0f, 560f);
+        var info = picture(top, INFO, DesignPictures.RIBBON, 880f, 215f, 0f, 150f);
         label(info, TextKeys.panelFinishedInfoText, "", 70f, DesignPalette.TEXT_LIGHT, 560f, 100f, 0f, 22f);
-        var highest = node(screen, INFO_HIGHEST, 880f, 313f, 0f, 720f);
+        var highest = node(top, INFO_HIGHEST, 880f, 313f, 0f, 170f);
         picture(highest, INFO_HIGHEST_IMAGE, DesignPictures.HIGH_SCORE_EN, 880f, 313f);
         highest.Active = false;
 
-        var score = picture(screen, "panelFinishedScore", DesignPictures.CARD, 760f, 330f, 0f, 420f);
+        var score = picture(top, "panelFinishedScore", DesignPictures.CARD, 760f, 330f, 0f, -180f);
         label(score, POINTS, "0", 150f, DesignPalette.TERRACOTTA, 640f, 160f, 0f, 50f);
         label(score, TextKeys.lblFinishedPoints2, "", 40f, DesignPalette.COCOA_SOFT, 500f, 56f, 0f, -52f);
         label(score, WORD_COUNT, "", 44f, DesignPalette.COCOA, 600f, 60f, 0f, -112f);
 
-        var board = picture(screen, LEADERBOARD, DesignPictures.CARD_DARK, 980f, 800f, 0f, -200f);
-        label(board, TextKeys.panelFinishedLeaderboardTitleText, "", 52f, DesignPalette.CREAM, 800f, 76f, 0f, 330f);
-        var scroll = node(board, SCROLL, LeaderboardRowTemplate.WIDTH, SCROLL_HEIGHT, -10f, -50f);
+        var board = picture(screen, LEADERBOARD, DesignPictures.CARD_DARK, 980f, 780f, 0f, -240f);
+        label(board, TextKeys.panelFinishedLeaderboardTitleText, "", 52f, DesignPalette.CREAM, 800f, 76f, 0f, 322f);
+        var scroll = node(board, SCROLL, LeaderboardRowTemplate.WIDTH, SCROLL_HEIGHT, -10f, -40f);
         var root = node(scroll, ROOT, LeaderboardRowTemplate.WIDTH, SCROLL_HEIGHT);
         root.Grid = new GridLayout
         {
@@ -59,7 +66,7 @@ public static class GameFinishedDesign
             ColumnCount = 1,
         };
         scroll.Scroll = new ScrollView(root);
-        block(board, HANDLE, DesignPalette.APRICOT, 12f, 90f, 462f, 250f - 45f, radius: 6f);
+        block(board, HANDLE, DesignPalette.APRICOT, 12f, 90f, 462f, SCROLL_HEIGHT / 2f - 85f, radius: 6f);
 
         button(screen, AGAIN, "", DesignPictures.BUTTON_ORANGE, 620f, 170f, 0f, -760f);
     }

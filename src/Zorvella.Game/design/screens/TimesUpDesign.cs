@@ -22,17 +22,18 @@ public static class TimesUpDesign
         background(canvasBg, BG);
         var screen = DesignKit.screen(canvasMain, PANEL);
         dim(screen, "panelTimesUpDim");
-        var card = picture(screen, "panelTimesUpCard", DesignPictures.CARD, 860f, 1160f, 0f, 10f);
-        picture(card, "panelTimesUpClock", DesignPictures.CLOCK, 220f, 220f, 0f, 420f);
-        label(card, TextKeys.timesUpText1, "", 100f, DesignPalette.TERRACOTTA, 720f, 120f, 0f, 240f);
-        label(card, TextKeys.timesUpText2, "", 100f, DesignPalette.TERRACOTTA, 720f, 120f, 0f, 130f);
+        var card = picture(screen, "panelTimesUpCard", DesignPictures.CARD, 860f, 1240f, 0f, 10f);
+        picture(card, "panelTimesUpClock", DesignPictures.CLOCK, 200f, 200f, 0f, 470f);
+        label(card, TextKeys.timesUpText1, "", 100f, DesignPalette.TERRACOTTA, 720f, 120f, 0f, 300f);
+        label(card, TextKeys.timesUpText2, "", 100f, DesignPalette.TERRACOTTA, 720f, 120f, 0f, 190f);
 
-        var chances = picture(card, REMAINING_BG, DesignPictures.RANK_BADGE, 176f, 208f, -150f, -40f);
-        label(chances, REMAINING, "1", 84f, DesignPalette.TEXT_LIGHT, 120f, 100f, 0f, 22f);
-        label(card, TextKeys.lblRemainingPlays1, "", 50f, DesignPalette.COCOA, 380f, 64f, 130f, -5f, TextAlignment.LEFT);
-        label(card, TextKeys.lblRemainingPlays2, "", 50f, DesignPalette.COCOA, 380f, 64f, 130f, -70f, TextAlignment.LEFT);
+        // The rays turn slowly behind the number, which stays upright over them.
+        picture(card, REMAINING_BG, DesignPictures.SUNBURST, 270f, 270f, 0f, -40f);
+        label(card, REMAINING, "1", 110f, DesignPalette.TERRACOTTA, 140f, 130f, 0f, -36f);
+        label(card, TextKeys.lblRemainingPlays1, "", 50f, DesignPalette.COCOA, 330f, 64f, -175f, -205f, TextAlignment.RIGHT);
+        label(card, TextKeys.lblRemainingPlays2, "", 50f, DesignPalette.COCOA, 330f, 64f, 175f, -205f, TextAlignment.LEFT);
 
-        button(card, USE, "", DesignPictures.BUTTON_ORANGE, 560f, 162f, 0f, -260f);
-        secondaryButton(card, FINISH, "", 560f, 150f, 0f, -440f);
+        button(card, USE, "", DesignPictures.BUTTON_ORANGE, 560f, 162f, 0f, -330f);
+        secondaryButton(card, FINISH, "", 560f, 140f, 0f, -480f);
     }
 }
