@@ -37,7 +37,7 @@ public static class IdleRun
         connect.Set("heart-beat", HEARTBEAT_MS + "," + HEARTBEAT_MS);
         var subscribe = new StompHeader();
         subscribe.Set("id", "sub-0");
-        subscribe.Destination = "/game/enqueue";
+        subscribe.Destination = MatchDestinations.ENQUEUE;
         var hello = Encoding.UTF8.GetBytes(WebSockerHelperUtils.SockJsEncode(Frame.Marshall(CommandEnum.CONNECT, connect, null) + Frame.Marshall(CommandEnum.SUBSCRIBE, subscribe, null)));
         var failed = 0;
         foreach (var batch in Enumerable.Range(0, connections).Chunk(200))

@@ -16,8 +16,8 @@ public sealed class LoadPlayer(string masterUrl, string username, string authent
 {
     private static readonly string[] GAME_DESTINATIONS =
     [
-        "/game/enter", "/game/room-info", "/game/opponent-info", "/game/game-board",
-        "/game/attempt", "/game/game-over", "/game/demand-match", "/game/terminated",
+        MatchDestinations.ENTER, MatchDestinations.ROOM_INFO, MatchDestinations.OPPONENT_INFO, MatchDestinations.GAME_BOARD,
+        MatchDestinations.ATTEMPT, MatchDestinations.GAME_OVER, MatchDestinations.DEMAND_MATCH, MatchDestinations.TERMINATED,
     ];
 
     private readonly Random random = new(seed);
@@ -35,8 +35,8 @@ public sealed class LoadPlayer(string masterUrl, string username, string authent
         master = new StompClient(masterUrl + NetworkOperator.STOMP_POSTFIX);
         master.Connect(null, _ =>
         {
-            master.Subscribe("/game/enqueue", _ => Received(), null);
-            master.Subscribe("/game/detail", OnDetail, null);
+            master.Subscribe(MatchDestinations.ENQUEUE, _ => Received(), null);
+            master.Subscribe(MatchDestinations.DETAIL, OnDetail, null);
             Send(master, NetworkOperator.ENQUEU_URL, "{}");
         }, _ => Interlocked.Increment(ref counters.Failures));
     }
@@ -87,7 +87,7 @@ public sealed class LoadPlayer(string masterUrl, string username, string authent
         CheckMessageId(frame.GetHeader("message-id"));
         switch (destination)
         {
-            case "/game/game-board":
+            case MatchDestinations.GAME_BOARD:
                 if (NetworkOperator.Deserialize<GameBoardResponse>(frame.Body) is { } next)
                 {
                     if (next.Reason == GameBoardReason.Initial)
@@ -103,7 +103,7 @@ public sealed class LoadPlayer(string masterUrl, string username, string authent
                     _ = ThinkThenAttemptAsync(client, number);
                 }
                 break;
-            case "/game/attempt":
+            case MatchDestinations.ATTEMPT:
                 if (NetworkOperator.Deserialize<AttemptResponse>(frame.Body) is { } answer && answer.Username == username)
                 {
                     var sent = Interlocked.Exchange(ref attemptSentAt, 0);
@@ -117,7 +117,7 @@ public sealed class LoadPlayer(string masterUrl, string username, string authent
                     Interlocked.Increment(ref answer.Result == AttemptResult.Valid ? ref counters.ValidAttempts : ref counters.InvalidAttempts);
                 }
                 break;
-            case "/game/game-over":
+            case MatchDestinations.GAME_OVER:
                 Interlocked.Increment(ref counters.GamesOver);
                 // The server judges attempts only during a match: one that crossed the end stays unanswered.
                 if (Interlocked.Exchange(ref attemptSentAt, 0) != 0)

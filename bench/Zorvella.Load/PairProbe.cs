@@ -27,14 +27,14 @@ public static class PairProbe
             var master = new StompClient(server.Address + NetworkOperator.STOMP_POSTFIX);
             master.Connect(null, _ =>
             {
-                master.Subscribe("/game/enqueue", _ => { }, null);
-                master.Subscribe("/game/detail", detailFrame =>
+                master.Subscribe(MatchDestinations.ENQUEUE, _ => { }, null);
+                master.Subscribe(MatchDestinations.DETAIL, detailFrame =>
                 {
                     var detail = NetworkOperator.Deserialize<DetailResponse>(detailFrame.Body)!;
                     var game = new StompClient(detail.BaseUrl + NetworkOperator.STOMP_POSTFIX);
                     game.Connect(null, _ =>
                     {
-                        game.Subscribe("/game/game-board", f =>
+                        game.Subscribe(MatchDestinations.GAME_BOARD, f =>
                         {
                             if (me == 0)
                             {
@@ -43,14 +43,14 @@ public static class PairProbe
                             }
                             ready[me].TrySetResult(game);
                         }, null);
-                        game.Subscribe("/game/attempt", f =>
+                        game.Subscribe(MatchDestinations.ATTEMPT, f =>
                         {
                             if (me == 0 && NetworkOperator.Deserialize<AttemptResponse>(f.Body)?.Username == accounts[0].Name)
                             {
                                 answers.Release();
                             }
                         }, null);
-                        game.Subscribe("/game/game-over", _ => game.Send(NetworkOperator.REMATCH_URL, new StompHeader(), "{}"), null);
+                        game.Subscribe(MatchDestinations.GAME_OVER, _ => game.Send(NetworkOperator.REMATCH_URL, new StompHeader(), "{}"), null);
                         game.Send(NetworkOperator.ENTER_URL, new StompHeader(), WireJson.Write(new EnterRequest { RoomId = detail.RoomId, Token = NetworkOperator.formatAuthToken(accounts[me].Auth) }));
                     }, null);
                 }, null);

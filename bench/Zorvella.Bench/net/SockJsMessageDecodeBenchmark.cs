@@ -3,6 +3,7 @@ using Zorvella.Game.Net.Json;
 using Zorvella.Game.Net.Match.Messages;
 using Zorvella.Game.Net.SockJs;
 using Zorvella.Game.Net.Stomp;
+using Zorvella.Game.Net.Match;
 
 namespace Zorvella.Bench.Net;
 
@@ -27,7 +28,7 @@ public class SockJsMessageDecodeBenchmark
     {
         var sockJs = new SocketJsClient(channel);
         var client = new StompClient(sockJs, TimeProvider.System, "localhost");
-        client.Subscribe("/game/game-board", f =>
+        client.Subscribe(MatchDestinations.GAME_BOARD, f =>
         {
             last = f;
             delivered++;
@@ -48,7 +49,7 @@ public class SockJsMessageDecodeBenchmark
         });
         BodyBytes = Frame.SizeOfUTF8(body);
         var headers = new StompHeader();
-        headers.Set("destination", "/game/game-board");
+        headers.Set(StompHeader.DestinationHeader, MatchDestinations.GAME_BOARD);
         headers.Set("content-type", "application/json");
         headers.Set("subscription", "sub-0");
         headers.Set("message-id", "abcd1234-17");

@@ -7,6 +7,7 @@ using Zorvella.Game.Net.SockJs;
 using Zorvella.Game.Net.Stomp;
 using Zorvella.Server.SockJs;
 using Zorvella.Server.Stomp;
+using Zorvella.Game.Net.Match;
 
 namespace Zorvella.Bench.Server;
 
@@ -47,10 +48,10 @@ public class ServerSendPathBenchmark
         setup.Set("heart-beat", "0,0");
         var subscribe = new StompHeader();
         subscribe.Set("id", "sub-5");
-        subscribe.Set(StompHeader.DestinationHeader, "/game/game-board");
+        subscribe.Set(StompHeader.DestinationHeader, MatchDestinations.GAME_BOARD);
         var opponents = new StompHeader();
         opponents.Set("id", "sub-3");
-        opponents.Set(StompHeader.DestinationHeader, "/game/opponent-info");
+        opponents.Set(StompHeader.DestinationHeader, MatchDestinations.OPPONENT_INFO);
         session.OnMessage(Frame.Marshall(CommandEnum.CONNECT, setup, null) + Frame.Marshall(CommandEnum.SUBSCRIBE, subscribe, null)
             + Frame.Marshall(CommandEnum.SUBSCRIBE, opponents, null));
 
@@ -67,7 +68,7 @@ public class ServerSendPathBenchmark
                 Characters = Enumerable.Range(0, 6).Select(r => "KARŞILIKMELODİTRAVŞUNEGALPZYBCÇDEFGH".Substring(r * 6, 6).ToList()).ToList(),
             },
         };
-        var send = new StompHeader { Destination = "/client/attempt" };
+        var send = new StompHeader { Destination = MatchDestinations.ATTEMPT_REQUEST };
         var attempt = Frame.Marshall(CommandEnum.SEND, send, """{"path":[{"x":3,"y":2},{"x":4,"y":2},{"x":4,"y":3},{"x":5,"y":3}]}""");
         attemptFrame = Encoding.UTF8.GetBytes(WebSockerHelperUtils.SockJsEncode(attempt));
     }
@@ -92,7 +93,7 @@ public class ServerSendPathBenchmark
     {
         for (var i = 0; i < BURST; i++)
         {
-            session.Deliver(message is GameBoardResponse ? "/game/game-board" : "/game/opponent-info", message);
+            session.Deliver(message is GameBoardResponse ? MatchDestinations.GAME_BOARD : MatchDestinations.OPPONENT_INFO, message);
         }
         var wait = new SpinWait();
         while (connection.Queued > 0)

@@ -305,21 +305,9 @@ public sealed partial class BotController
         }
     }
 
-    /// <summary>The cells of <paramref name="path"/> as wire points: x is the column, y the row.</summary>
-    public static List<AttemptPoint> convertToAttemptPoints(IReadOnlyList<int> path)
-    {
-        var points = new List<AttemptPoint>(path.Count);
-        foreach (var cell in path)
-        {
-            points.Add(new AttemptPoint { X = CellNumber.columnOf(cell), Y = CellNumber.rowOf(cell) });
-        }
-
-        return points;
-    }
-
     private static AttemptResponse attemptResponse(IReadOnlyList<int> path, string who, AttemptResult result) => new()
     {
-        Path = convertToAttemptPoints(path),
+        Path = AttemptPoints.fromPath(path),
         Username = who,
         Result = result,
     };

@@ -10,7 +10,10 @@ public static class RestPaths
     public const string PROFILE_UPDATE_URL = "/users/profile";
     public const string ONLINE_BOT_INFO = "/users/bots";
     public const string AD_CONFIG = "/game/config";
-    public const string SINGLE_LEADERBOARD_URL = "/leader-board/singleplayer";
-    public const string MULTI_LEADERBOARD_URL = "/leader-board/multiplayer";
+    public const string LEADERBOARD_URL = "/leader-board";
+    public const string SINGLE_MODE = "singleplayer";
+    public const string MULTI_MODE = "multiplayer";
+    public const string SINGLE_LEADERBOARD_URL = LEADERBOARD_URL + "/" + SINGLE_MODE;
+    public const string MULTI_LEADERBOARD_URL = LEADERBOARD_URL + "/" + MULTI_MODE;
     public const string MULTI_BOT_SCORE = "/users/multiplayer-bot-score";
 }

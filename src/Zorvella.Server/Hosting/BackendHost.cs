@@ -8,6 +8,7 @@ using Zorvella.Server.Rooms;
 using Zorvella.Server.SockJs;
 using Zorvella.Server.Stomp;
 using Zorvella.Server.Storage;
+using Zorvella.Game.Net.Match;
 
 namespace Zorvella.Server.Hosting;
 
@@ -18,7 +19,7 @@ namespace Zorvella.Server.Hosting;
 /// </summary>
 public sealed class BackendHost : IAsyncDisposable
 {
-    public const string STOMP_PATH = "/game/ws";
+    public const string STOMP_PATH = MatchDestinations.STOMP_PATH;
 
     private readonly WebApplication app;
 

@@ -3,6 +3,7 @@ using Zorvella.Game.Net.Match.Messages;
 using Zorvella.Server.Matchmaking;
 using Zorvella.Server.Rooms;
 using Zorvella.Server.Stomp;
+using Zorvella.Game.Net.Match;
 
 namespace Zorvella.Server.Hosting;
 
@@ -13,10 +14,10 @@ namespace Zorvella.Server.Hosting;
 /// </summary>
 public sealed class MatchApplication(MatchmakingQueue? queue, RoomRegistry? rooms, ILogger<MatchApplication> logger) : IStompApplication
 {
-    public const string ENQUEUE = "/client/enqueue";
-    public const string ENTER = "/client/enter";
-    public const string ATTEMPT = "/client/attempt";
-    public const string DEMAND_MATCH = "/client/demand-match";
+    public const string ENQUEUE = MatchDestinations.ENQUEUE_REQUEST;
+    public const string ENTER = MatchDestinations.ENTER_REQUEST;
+    public const string ATTEMPT = MatchDestinations.ATTEMPT_REQUEST;
+    public const string DEMAND_MATCH = MatchDestinations.DEMAND_MATCH_REQUEST;
 
     public void OnSend(StompServerSession session, string destination, string body)
     {

@@ -1,6 +1,7 @@
 using Zorvella.Game.Net.Match.Messages;
 using Zorvella.Server.Rooms;
 using Zorvella.Server.Stomp;
+using Zorvella.Game.Net.Match;
 
 namespace Zorvella.Server.Matchmaking;
 
@@ -15,8 +16,8 @@ namespace Zorvella.Server.Matchmaking;
 /// </summary>
 public sealed class MatchmakingQueue(RoomTickets tickets, IGameServerDirectory servers, TimeProvider clock, IMatchLine? line = null)
 {
-    public const string ENQUEUE = "/game/enqueue";
-    public const string DETAIL = "/game/detail";
+    public const string ENQUEUE = MatchDestinations.ENQUEUE;
+    public const string DETAIL = MatchDestinations.DETAIL;
     public static readonly TimeSpan MAX_WAIT = TimeSpan.FromMinutes(5);
 
     private readonly IMatchLine line = line ?? new LocalMatchLine(clock);

@@ -1,5 +1,7 @@
 using Zorvella.Engine.Ads;
 using Zorvella.Game.Rest.Models;
+using Zorvella.Game.App;
+using Zorvella.Game.Rest;
 
 namespace Zorvella.Server.Rest;
 
@@ -8,7 +10,7 @@ public static class ContentEndpoints
 {
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("/game/config", (AdSettings ads) => Reply.Json(new AdConfig
+        routes.MapGet(RestPaths.AD_CONFIG, (AdSettings ads) => Reply.Json(new AdConfig
         {
             SingleFinish = ads.Flag(AdSettings.SINGLE_FINISH),
             MultiFinish = ads.Flag(AdSettings.MULTI_FINISH),
@@ -18,6 +20,6 @@ public static class ContentEndpoints
             MultiFinishMax = ads.Number(AdSettings.MULTI_FINISH_MAX, AdSettings.DEFAULT_MAX),
         }));
         routes.MapGet(HouseAdContent.PATH, (AdSettings ads) => Reply.Json(ads.HouseContent()));
-        routes.MapGet("/zorvella/wordsen", (WordList words) => Results.Text(words.Text, "text/plain; charset=utf-8"));
+        routes.MapGet(GameSettings.WORDS_ONLINE_URL, (WordList words) => Results.Text(words.Text, "text/plain; charset=utf-8"));
     }
 }

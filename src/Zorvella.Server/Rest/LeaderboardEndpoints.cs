@@ -1,6 +1,7 @@
 using Zorvella.Game.Rest.Models;
 using Zorvella.Server.Json;
 using Zorvella.Server.Storage;
+using Zorvella.Game.Rest;
 
 namespace Zorvella.Server.Rest;
 
@@ -11,12 +12,12 @@ public static class LeaderboardEndpoints
 
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("/leader-board/{mode}/{kind}", (string mode, string kind, IGameStore store, LeaderboardCache cache, TimeProvider clock) =>
+        routes.MapGet(RestPaths.LEADERBOARD_URL + "/{mode}/{kind}", (string mode, string kind, IGameStore store, LeaderboardCache cache, TimeProvider clock) =>
         {
             GameMode? gameMode = mode switch
             {
-                "singleplayer" => GameMode.SINGLE,
-                "multiplayer" => GameMode.MULTI,
+                RestPaths.SINGLE_MODE => GameMode.SINGLE,
+                RestPaths.MULTI_MODE => GameMode.MULTI,
                 _ => null,
             };
             RankingPeriod? period = kind switch

@@ -14,13 +14,13 @@ public static class UserEndpoints
 
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPost("/users/register", RegisterAsync);
-        routes.MapGet("/users/random-username", RandomUsername);
-        routes.MapGet("/users/rankings", Rankings);
-        routes.MapPost("/users/singleplayer-score", SingleScoreAsync);
-        routes.MapPatch("/users/profile", ProfileAsync);
-        routes.MapGet("/users/bots", Bots);
-        routes.MapPost("/users/multiplayer-bot-score", BotScoreAsync);
+        routes.MapPost(RestPaths.REGISTER_URL, RegisterAsync);
+        routes.MapGet(RestPaths.RANDOM_USERNAME_URL, RandomUsername);
+        routes.MapGet(RestPaths.RANKINGS_URL, Rankings);
+        routes.MapPost(RestPaths.SINGLE_SCORE_URL, SingleScoreAsync);
+        routes.MapPatch(RestPaths.PROFILE_UPDATE_URL, ProfileAsync);
+        routes.MapGet(RestPaths.ONLINE_BOT_INFO, Bots);
+        routes.MapPost(RestPaths.MULTI_BOT_SCORE, BotScoreAsync);
     }
 
     private static async Task<IResult> RegisterAsync(HttpContext context, IGameStore store, RestLimits limits, TimeProvider clock)

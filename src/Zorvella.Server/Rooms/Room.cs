@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zorvella.Game.Net.Match.Messages;
 using Zorvella.Server.Stomp;
+using Zorvella.Game.Net.Match;
 
 namespace Zorvella.Server.Rooms;
 
@@ -22,14 +23,14 @@ public sealed class Room
     /// <summary>The deciding word is shown on both boards for a moment before the result screens.</summary>
     public static readonly TimeSpan GAME_OVER_DELAY = TimeSpan.FromSeconds(1);
 
-    public const string ENTER = "/game/enter";
-    public const string ROOM_INFO = "/game/room-info";
-    public const string OPPONENT_INFO = "/game/opponent-info";
-    public const string GAME_BOARD = "/game/game-board";
-    public const string ATTEMPT = "/game/attempt";
-    public const string GAME_OVER = "/game/game-over";
-    public const string DEMAND_MATCH = "/game/demand-match";
-    public const string TERMINATED = "/game/terminated";
+    public const string ENTER = MatchDestinations.ENTER;
+    public const string ROOM_INFO = MatchDestinations.ROOM_INFO;
+    public const string OPPONENT_INFO = MatchDestinations.OPPONENT_INFO;
+    public const string GAME_BOARD = MatchDestinations.GAME_BOARD;
+    public const string ATTEMPT = MatchDestinations.ATTEMPT;
+    public const string GAME_OVER = MatchDestinations.GAME_OVER;
+    public const string DEMAND_MATCH = MatchDestinations.DEMAND_MATCH;
+    public const string TERMINATED = MatchDestinations.TERMINATED;
 
     private readonly TimeProvider clock;
     private readonly IBoardSource boards;

@@ -189,7 +189,7 @@ public sealed class BotRematchAndLeavingTests
     [Fact]
     public void AttemptPointsAreColumnAndRow()
     {
-        var points = Zorvella.Game.Bot.BotController.convertToAttemptPoints([23, 24, 34, 5]);
+        var points = Zorvella.Game.Board.AttemptPoints.fromPath([23, 24, 34, 5]);
 
         Assert.Equal([(3, 2), (4, 2), (4, 3), (5, 0)], points.Select(p => (p.X, p.Y)));
     }

@@ -15,11 +15,11 @@ namespace Zorvella.Game.Net.Match;
 /// </summary>
 public sealed partial class NetworkOperator
 {
-    public const string STOMP_POSTFIX = "/game/ws";
-    public const string ENQUEU_URL = "/client/enqueue";
-    public const string ENTER_URL = "/client/enter";
-    public const string ATTEMPT_URL = "/client/attempt";
-    public const string REMATCH_URL = "/client/demand-match";
+    public const string STOMP_POSTFIX = MatchDestinations.STOMP_PATH;
+    public const string ENQUEU_URL = MatchDestinations.ENQUEUE_REQUEST;
+    public const string ENTER_URL = MatchDestinations.ENTER_REQUEST;
+    public const string ATTEMPT_URL = MatchDestinations.ATTEMPT_REQUEST;
+    public const string REMATCH_URL = MatchDestinations.DEMAND_MATCH_REQUEST;
     public const double WAIT_EPSILON = 0.001;
 
     private readonly IRoutineRunner routines;
@@ -108,7 +108,7 @@ public sealed partial class NetworkOperator
     public void sendAttempt(List<int> path) => routines.Start(SendAttemptRequestMessage(getAttemptListOf(path)));
 
     public static List<Msg.AttemptPoint> getAttemptListOf(List<int> indexes) =>
-        indexes.Select(i => new Msg.AttemptPoint { X = CellNumber.columnOf(i), Y = CellNumber.rowOf(i) }).ToList();
+        AttemptPoints.fromPath(indexes);
 
     public IEnumerator<Wait?> SendAttemptRequestMessage(List<Msg.AttemptPoint> pathPoints)
     {
@@ -218,16 +218,16 @@ public sealed partial class NetworkOperator
 
     private EndpointEntry[] BuildEndpoints() => new[]
     {
-        new EndpointEntry(ConnectionType.MasterServer, "/game/enqueue", EnqueueResponse),
-        new EndpointEntry(ConnectionType.MasterServer, "/game/detail", DetailResponse),
-        new EndpointEntry(ConnectionType.GameServer, "/game/enter", EnterResponse),
-        new EndpointEntry(ConnectionType.GameServer, "/game/room-info", RoomInfoResponse),
-        new EndpointEntry(ConnectionType.GameServer, "/game/opponent-info", OpponentInfoResponse),
-        new EndpointEntry(ConnectionType.GameServer, "/game/game-board", GameBoardResponse),
-        new EndpointEntry(ConnectionType.GameServer, "/game/attempt", AttemptResponse),
-        new EndpointEntry(ConnectionType.GameServer, "/game/game-over", GameOverResponse),
-        new EndpointEntry(ConnectionType.GameServer, "/game/demand-match", DemandMatchResponse),
-        new EndpointEntry(ConnectionType.GameServer, "/game/terminated", RoomTerminatedResponse),
+        new EndpointEntry(ConnectionType.MasterServer, MatchDestinations.ENQUEUE, EnqueueResponse),
+        new EndpointEntry(ConnectionType.MasterServer, MatchDestinations.DETAIL, DetailResponse),
+        new EndpointEntry(ConnectionType.GameServer, MatchDestinations.ENTER, EnterResponse),
+        new EndpointEntry(ConnectionType.GameServer, MatchDestinations.ROOM_INFO, RoomInfoResponse),
+        new EndpointEntry(ConnectionType.GameServer, MatchDestinations.OPPONENT_INFO, OpponentInfoResponse),
+        new EndpointEntry(ConnectionType.GameServer, MatchDestinations.GAME_BOARD, GameBoardResponse),
+        new EndpointEntry(ConnectionType.GameServer, MatchDestinations.ATTEMPT, AttemptResponse),
+        new EndpointEntry(ConnectionType.GameServer, MatchDestinations.GAME_OVER, GameOverResponse),
+        new EndpointEntry(ConnectionType.GameServer, MatchDestinations.DEMAND_MATCH, DemandMatchResponse),
+        new EndpointEntry(ConnectionType.GameServer, MatchDestinations.TERMINATED, RoomTerminatedResponse),
     };
 
     private void EnqueueResponse(Frame frame) => Receive<Msg.EnqueueResponse>(frame, "enqueue response", _ => { });
