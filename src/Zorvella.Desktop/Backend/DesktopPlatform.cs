@@ -80,7 +80,9 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
 
     public IAudioOutput AudioOut { get; }
 
-    public IVibrator Vibrator { get; }
+    public DesktopVibrator Vibrator { get; }
+
+    IVibrator IPlatform.Vibrator => Vibrator;
 
     public IDebugLog Log { get; }
 

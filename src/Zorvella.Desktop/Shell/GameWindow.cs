@@ -6,6 +6,7 @@ using Zorvella.Desktop.Ads;
 using Zorvella.Desktop.Audio;
 using Zorvella.Desktop.Backend;
 using Zorvella.Desktop.Cli;
+using Zorvella.Desktop.Haptics;
 using Zorvella.Desktop.Input;
 using Zorvella.Desktop.Rendering;
 using Zorvella.Desktop.Scripting;
@@ -15,6 +16,8 @@ using Zorvella.Engine.Logging;
 using Zorvella.Engine.Scene;
 using Zorvella.Engine.Storage;
 using Zorvella.Game.App;
+using Zorvella.Game.Board;
+using Zorvella.Game.design.screens;
 using Zorvella.Game.Net.Match;
 
 namespace Zorvella.Desktop.Shell;
@@ -49,6 +52,7 @@ public sealed class GameWindow : IDisposable
     private readonly DesktopPlatform platform;
     private readonly CanvasScaler scaler;
     private readonly DesktopInputPump pump;
+    private readonly BoardNudge nudge;
     private readonly HouseAdOverlay ads;
     private readonly FrameTimings? timings;
     private double frameStartMs;
@@ -111,6 +115,7 @@ public sealed class GameWindow : IDisposable
         // A keyboard types into the one text field on screen without a click first.
         game.Input.FocusSoleInput = true;
         game.start();
+        nudge = new BoardNudge([game.Scene.Get(SingleGameController.PANEL_NAME), game.Scene.Get(MultiGameDesign.GRID)]);
         scaler = new CanvasScaler(windowSize());
         ads = new HouseAdOverlay(platform.Ads, log);
         // While a house ad's card is up, the pointer and the keys are the card's.
@@ -249,7 +254,13 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
-        renderer.draw(game.Scene, scaler, game.Loop.Time);
+        // No vibrator here: the boards shake for as long as the game asked to vibrate.
+        nudge.vibrate(game.Loop.Time, platform.Vibrator.takeRequest());
+        using (nudge.shake(game.Loop.Time))
+        {
+            renderer.draw(game.Scene, scaler, game.Loop.Time);
+        }
+
         // The ads as the frame left them: a card closed or opened in it is drawn at once.
         ads.sync();
         renderer.draw(ads.Scene, scaler, game.Loop.Time);
