@@ -504,6 +504,8 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         settings.showLanguageCaption(caption);
         sound.setBgSoundIcons(userData.MusicOn);
         sound.setEffectsIcons(userData.EffectsOn);
+        settings.showUsageReporting(services.analytics.isAnalyticsEnabled, getTextOfCurrentLanguage(Present.Texts.TextKeys.settingsUsageText),
+            getTextOfCurrentLanguage(Present.Texts.TextKeys.offText));
     }
 
     /// <summary>
