@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Zorvella.Server.Auth;
 using Zorvella.Server.Hosting;
+using Zorvella.Server.Matchmaking;
 using Zorvella.Server.SockJs;
 using Zorvella.Server.Storage;
 
@@ -36,6 +37,7 @@ public sealed class ServerProcess : IDisposable
             // Every simulated player comes from loopback: lift the per-address and total caps.
             store.SetSetting(ConnectionLimits.PER_ADDRESS_SETTING, int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
             store.SetSetting(ConnectionLimits.TOTAL_SETTING, int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            store.SetSetting(QueueQuota.SETTING, int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
             store.Batch(() =>
             {
                 for (var i = 0; i < players; i++)
