@@ -403,8 +403,9 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
     public void findNewOpponent(bool isWin)
     {
         leaveFinishedMatch();
-        services.analytics.customEvent(isWin ? AnalyticsManager.DEMAND_NEW_OPPONENT_ON_WON : AnalyticsManager.DEMAND_NEW_OPPONENT_ON_LOST);
+        // The event follows the step: when no ad holds the player, it comes after the screen they go on to.
         services.ads.potentialAd(AdPlacementType.AFTER_MULTI_GAME_RESULT, findNewOpponentRet);
+        services.analytics.customEvent(isWin ? AnalyticsManager.DEMAND_NEW_OPPONENT_ON_WON : AnalyticsManager.DEMAND_NEW_OPPONENT_ON_LOST);
     }
 
     public void findNewOpponentRet()
@@ -416,8 +417,8 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
     public void backMultiFinishedPressed(bool isWin)
     {
         leaveFinishedMatch();
-        services.analytics.customEvent(isWin ? AnalyticsManager.BACK_ON_WON : AnalyticsManager.BACK_ON_LOST);
         services.ads.potentialAd(AdPlacementType.AFTER_MULTI_GAME_RESULT, backMultiFinishedRet);
+        services.analytics.customEvent(isWin ? AnalyticsManager.BACK_ON_WON : AnalyticsManager.BACK_ON_LOST);
     }
 
     public void backMultiFinishedRet() => changeSceneTo(MAIN_SCENES.MAIN_MENU);
