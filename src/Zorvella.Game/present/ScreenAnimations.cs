@@ -106,15 +106,8 @@ public sealed class ScreenAnimations : IScreenAnimations
             Motion.single(t.sandWatch, AnimationType.ROTATE, 0f, 0f, 2f)) { RepeatCount = ENDLESS };
         manager.initAnimation(swing);
 
-        if (t.opponentVersus is { } versus)
-        {
-            manager.initAnimation(Motion.single(versus, AnimationType.SCALE, 1f, 1.2f, 2f, AnimationMethod.SINUSIODAL, repeat: true));
-        }
-
-        if (t.waitingDots.Count > 0)
-        {
-            manager.initAnimation(dots(t.waitingDots, AnimationType.FADE_PANEL));
-        }
+        manager.initAnimation(Motion.single(t.opponentVersus, AnimationType.SCALE, 1f, 1.2f, 2f, AnimationMethod.SINUSIODAL, repeat: true));
+        manager.initAnimation(dots(t.waitingDots, AnimationType.FADE_PANEL));
 
         startLogoGlowAnimation(LOGO_GLOW_WAIT, LOGO_GLOW_DURATION);
         startSkeletonGlowAnimation(SKELETON_GLOW_WAIT, SKELETON_GLOW_DURATION);
@@ -154,15 +147,10 @@ public sealed class ScreenAnimations : IScreenAnimations
     public void startMPMatchAnimation()
     {
         var t = targets;
-        if (t.opponentStunt is not { } stunt || t.opponentPicture is not { } picture)
-        {
-            return;
-        }
-
         var parts = new List<IArtAnimation>
         {
-            Motion.single(stunt, AnimationType.FADE_IMAGE, 1f, 0f, MULTI_MATCH_ANIMATION_TIME),
-            Motion.single(picture, AnimationType.FADE_IMAGE, 0f, 1f, MULTI_MATCH_ANIMATION_TIME),
+            Motion.single(t.opponentStunt, AnimationType.FADE_IMAGE, 1f, 0f, MULTI_MATCH_ANIMATION_TIME),
+            Motion.single(t.opponentPicture, AnimationType.FADE_IMAGE, 0f, 1f, MULTI_MATCH_ANIMATION_TIME),
         };
         parts.AddRange(t.opponentLabels.Select(l => Motion.single(l, AnimationType.SCALE, 0f, 1f, MULTI_MATCH_ANIMATION_TIME, AnimationMethod.EXPONANTIAL)));
         manager.initAnimation(new ParallelAnimation(parts.ToArray()));
