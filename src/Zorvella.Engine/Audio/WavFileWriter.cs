@@ -48,6 +48,7 @@ public sealed class WavFileWriter : IAudioOutput, IDisposable
             Span<byte> header = stackalloc byte[WavHeader.SIZE];
             WavHeader.write(header, 0);
             file.Write(header);
+            file.Flush();
             return new WavFileWriter(file);
         }
         catch
