@@ -9,6 +9,7 @@ services_free_port() {
 
 services_install() {
     local missing=()
+    command -v python3 >/dev/null || missing+=(python3)
     command -v redis-server >/dev/null || missing+=(redis-server)
     ls /usr/lib/postgresql/*/bin/initdb >/dev/null 2>&1 || missing+=(postgresql)
     if [ ${#missing[@]} -gt 0 ]; then

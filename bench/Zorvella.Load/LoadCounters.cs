@@ -21,6 +21,9 @@ public sealed class LoadCounters
 
     public LatencyRecorder AttemptRoundTrip { get; } = new();
 
+    /// <summary>From sending the enqueue request to hearing the room: the queue's match latency.</summary>
+    public LatencyRecorder MatchLatency { get; } = new();
+
     /// <summary>The same round trips, emptied at each report of a minute.</summary>
     public LatencyRecorder ThisMinute { get; } = new();
 }

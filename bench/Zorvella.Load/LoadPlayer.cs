@@ -27,6 +27,7 @@ public sealed class LoadPlayer(string masterUrl, string username, string authent
     private GameBoardResponse? board;
     private int boardNumber;
     private long attemptSentAt;
+    private long enqueuedAt;
     private long lastMessageNumber;
     private bool stopping;
 
@@ -37,6 +38,7 @@ public sealed class LoadPlayer(string masterUrl, string username, string authent
         {
             master.Subscribe(MatchDestinations.ENQUEUE, _ => Received(), null);
             master.Subscribe(MatchDestinations.DETAIL, OnDetail, null);
+            Interlocked.Exchange(ref enqueuedAt, Stopwatch.GetTimestamp());
             Send(master, NetworkOperator.ENQUEU_URL, "{}");
         }, _ => Interlocked.Increment(ref counters.Failures));
     }
@@ -62,6 +64,7 @@ public sealed class LoadPlayer(string masterUrl, string username, string authent
     private void OnDetail(Frame frame)
     {
         Received();
+        counters.MatchLatency.Add(Stopwatch.GetElapsedTime(Interlocked.Read(ref enqueuedAt)).TotalMilliseconds);
         var detail = NetworkOperator.Deserialize<DetailResponse>(frame.Body);
         if (detail?.BaseUrl is null)
         {

@@ -5,7 +5,7 @@ using Zorvella.Load;
 // Load tool: N simulated players playing real matches on a backend process over loopback.
 //   dotnet run -c Release --project bench/Zorvella.Load -- --players 200,1000,2000 --seconds 30
 const string USAGE = """
-    Usage: Zorvella.Load [--players N[,N...]] [--seconds S] [--think-ms MIN-MAX] [--store-games G] [--no-store] [--no-probe] [--idle N]
+    Usage: Zorvella.Load [--players N[,N...]] [--seconds S] [--think-ms MIN-MAX] [--store-games G] [--no-store] [--no-probe] [--idle N] [--cluster] [--store-postgres G]
 
       --players      simulated players per run, even numbers (default 200,1000,2000; 0 for none)
       --seconds      measured time of each run after every player is in a match (default 30)
@@ -14,6 +14,11 @@ const string USAGE = """
       --no-store     skip the leaderboard query timing
       --no-probe     skip the back-to-back round trips of one quiet room
       --idle         N connected players doing nothing but heart-beats, for --seconds: memory per connection
+      --cluster      after each single-process run, the same players on 2 masters and 3 game
+                     servers sharing PostgreSQL and Redis (ZORVELLA_TEST_POSTGRES and
+                     ZORVELLA_TEST_REDIS name them; .ci/services.sh starts throw-away ones)
+      --store-postgres the leaderboard query timing on PostgreSQL too, over G games filed by
+                     32 writers at once (ZORVELLA_TEST_POSTGRES names the server)
 
     Runs of a minute or more also report the round trip of every minute.
     """;
@@ -25,6 +30,8 @@ var storeGames = 200_000;
 var store = true;
 var probe = true;
 var idle = 0;
+var cluster = false;
+var postgresGames = 0;
 try
 {
     for (var i = 0; i < args.Length; i++)
@@ -55,6 +62,20 @@ try
             case "--no-probe":
                 probe = false;
                 break;
+            case "--store-postgres":
+                postgresGames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ClusterTarget.POSTGRES_VARIABLE)))
+                {
+                    throw new FormatException($"--store-postgres needs {ClusterTarget.POSTGRES_VARIABLE}");
+                }
+                break;
+            case "--cluster":
+                if (!ClusterTarget.Configured)
+                {
+                    throw new FormatException($"--cluster needs {ClusterTarget.POSTGRES_VARIABLE} and {ClusterTarget.REDIS_VARIABLE}");
+                }
+                cluster = true;
+                break;
             case "--idle":
                 idle = int.Parse(args[++i], CultureInfo.InvariantCulture);
                 break;
@@ -83,6 +104,10 @@ if (store)
 {
     StoreBench.Run(storeGames, 5000);
 }
+if (postgresGames > 0)
+{
+    StoreBench.RunPostgres(Environment.GetEnvironmentVariable(ClusterTarget.POSTGRES_VARIABLE)!, postgresGames, 5000);
+}
 if (probe)
 {
     await PairProbe.RunAsync(2000);
@@ -90,31 +115,45 @@ if (probe)
 var results = new List<string>();
 foreach (var players in sizes)
 {
-    results.Add(await RunAsync(players));
+    var (server, accounts) = await ServerProcess.StartAsync(players);
+    results.Add(await RunAsync("single", players, server, accounts));
+    if (cluster)
+    {
+        var (deployment, clusterAccounts) = await ClusterTarget.StartAsync(players, 2, 3);
+        results.Add(await RunAsync("cluster", players, deployment, clusterAccounts));
+    }
+}
+if (results.Count == 0)
+{
+    return 0;
 }
 Console.WriteLine();
-Console.WriteLine("players | rooms | attempts | p50 ms | p99 ms | msgs/s | server CPU % of one core | server MB | KB per player | server alloc MB/s | B per message | GCs/s | GC pause ms/s");
+Console.WriteLine("backend | players | rooms | attempts | p50 ms | p99 ms | msgs/s | matches/s | queue p50 ms | queue p99 ms | server CPU % of one core | server MB | KB per player | server alloc MB/s | B per message | GCs/s | GC pause ms/s");
 foreach (var line in results)
 {
     Console.WriteLine(line);
 }
 return 0;
 
-async Task<string> RunAsync(int players)
+async Task<string> RunAsync(string backend, int players, ILoadTarget server, List<(string Name, string Auth)> accounts)
 {
-    Console.WriteLine($"run: {players} players, think {think.Min}-{think.Max} ms, {seconds} s measured");
-    var (server, accounts) = await ServerProcess.StartAsync(players);
+    Console.WriteLine($"run: {backend}, {players} players, think {think.Min}-{think.Max} ms, {seconds} s measured");
     using var _ = server;
-    using var runtime = ServerRuntimeCounters.Attach(server.Id, out var unattached);
+    // The runtime's counters are read from one process: the single backend's.
+    string? unattached = "the backend is several processes";
+    using var runtime = server.Processes.Count == 1 ? ServerRuntimeCounters.Attach(server.Processes[0].Id, out unattached) : null;
     if (runtime is null)
     {
         Console.WriteLine("run: the server's runtime counters cannot be read: " + unattached);
     }
     await Task.Delay(1000);
     GC.Collect();
-    var idleMemory = server.WorkingSet;
+    long Memory() => server.Processes.Sum(p => p.WorkingSet);
+    TimeSpan Cpu() => server.Processes.Aggregate(TimeSpan.Zero, (sum, p) => sum + p.CpuTime);
+    var idleMemory = Memory();
     var counters = new LoadCounters();
-    var simulated = accounts.Select((a, i) => new LoadPlayer(server.Address, a.Name, a.Auth, think, i, counters)).ToList();
+    var masters = server.Masters;
+    var simulated = accounts.Select((a, i) => new LoadPlayer(masters[i % masters.Count], a.Name, a.Auth, think, i, counters)).ToList();
     foreach (var batch in simulated.Chunk(50))
     {
         foreach (var player in batch)
@@ -130,12 +169,15 @@ async Task<string> RunAsync(int players)
     }
     var matched = Interlocked.Read(ref counters.Matched);
     Console.WriteLine($"run: {matched} of {players} players in a match");
-    var connectedMemory = server.WorkingSet;
+    var connectedMemory = Memory();
 
     counters.AttemptRoundTrip.Clear();
     var received0 = Interlocked.Read(ref counters.MessagesReceived);
     var sent0 = Interlocked.Read(ref counters.MessagesSent);
-    var cpu0 = server.CpuTime;
+    var cpu0 = Cpu();
+    var perProcess0 = server.Processes.Select(p => p.CpuTime).ToArray();
+    var perProcessPeak = server.Processes.Select(p => p.WorkingSet).ToArray();
+    var gamesOver0 = Interlocked.Read(ref counters.GamesOver);
     var gc0 = runtime?.Read() ?? default;
     counters.ThisMinute.Clear();
     var settled0 = Interlocked.Read(ref counters.AttemptsSettled);
@@ -151,7 +193,11 @@ async Task<string> RunAsync(int players)
     while (wall.Elapsed < TimeSpan.FromSeconds(seconds))
     {
         await Task.Delay(1000);
-        peakMemory = Math.Max(peakMemory, server.WorkingSet);
+        peakMemory = Math.Max(peakMemory, Memory());
+        for (var p = 0; p < perProcessPeak.Length; p++)
+        {
+            perProcessPeak[p] = Math.Max(perProcessPeak[p], server.Processes[p].WorkingSet);
+        }
         if (seconds >= 60 && wall.Elapsed >= TimeSpan.FromMinutes(minute + 1))
         {
             minute++;
@@ -165,7 +211,12 @@ async Task<string> RunAsync(int players)
         }
     }
     var elapsed = wall.Elapsed.TotalSeconds;
-    var cpu = (server.CpuTime - cpu0).TotalSeconds / elapsed * 100;
+    var cpu = (Cpu() - cpu0).TotalSeconds / elapsed * 100;
+    // Each match ends with a game-over message to both of its players.
+    var matchesPerSecond = (Interlocked.Read(ref counters.GamesOver) - gamesOver0) / 2.0 / elapsed;
+    var processes = string.Join(", ", server.Processes.Select((p, i) => string.Create(CultureInfo.InvariantCulture,
+        $"{p.Name} {(p.CpuTime - perProcess0[i]).TotalSeconds / elapsed * 100:F0} % {perProcessPeak[i] / 1048576.0:F0} MB")));
+    var queue = counters.MatchLatency;
     var clientCpu = (Process.GetCurrentProcess().TotalProcessorTime - clientCpu0).TotalSeconds / elapsed * 100;
     var messages = (Interlocked.Read(ref counters.MessagesReceived) - received0 + Interlocked.Read(ref counters.MessagesSent) - sent0) / elapsed;
     var rtt = counters.AttemptRoundTrip;
@@ -178,7 +229,8 @@ async Task<string> RunAsync(int players)
         player.Stop();
     }
     var line = string.Create(CultureInfo.InvariantCulture,
-        $"{players,7} | {players / 2,5} | {rtt.Count,8} | {rtt.Percentile(50),6:F2} | {rtt.Percentile(99),6:F2} | {messages,6:F0} | {cpu,24:F0} | {peakMemory / 1048576.0,9:F0} | {(connectedMemory - idleMemory) / 1024.0 / players,13:F1} | {gc.AllocatedBytes / 1048576.0 / elapsed,17:F1} | {gc.AllocatedBytes / (messages * elapsed),13:F0} | {gc.Collections / elapsed,5:F2} | {gc.PauseMs / elapsed,13:F1}");
+        $"{backend,7} | {players,7} | {players / 2,5} | {rtt.Count,8} | {rtt.Percentile(50),6:F2} | {rtt.Percentile(99),6:F2} | {messages,6:F0} | {matchesPerSecond,9:F1} | {queue.Percentile(50),12:F1} | {queue.Percentile(99),12:F1} | {cpu,24:F0} | {peakMemory / 1048576.0,9:F0} | {(connectedMemory - idleMemory) / 1024.0 / players,13:F1} | {gc.AllocatedBytes / 1048576.0 / elapsed,17:F1} | {gc.AllocatedBytes / (messages * elapsed),13:F0} | {gc.Collections / elapsed,5:F2} | {gc.PauseMs / elapsed,13:F1}");
+    Console.WriteLine("run: per process (CPU % of one core, peak MB): " + processes);
     Console.WriteLine($"run: games over {counters.GamesOver}, valid {counters.ValidAttempts}, invalid {counters.InvalidAttempts}, failures {counters.Failures}, simulated players' CPU {clientCpu:F0} % of one core");
     Console.WriteLine($"run: messages lost {Interlocked.Read(ref counters.Lost) - lost0}, duplicated {Interlocked.Read(ref counters.Duplicated) - duplicated0}; attempts never answered {unanswered} ({inFlight} still in flight at the end)");
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -5,6 +5,10 @@ if (args.Length > 0 && args[0] == ReportCommand.NAME)
 {
     return ReportCommand.Run(args[1..], Console.Out, Console.Error, TimeProvider.System);
 }
+if (args.Length > 0 && args[0] == SettingsCommand.NAME)
+{
+    return SettingsCommand.Run(args[1..], Console.Out, Console.Error);
+}
 
 var (options, error, help) = CommandLine.Parse(args);
 if (help)

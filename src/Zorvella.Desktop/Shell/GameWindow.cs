@@ -254,6 +254,7 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
+        renderer.drawSurround(scaler);
         // No vibrator here: the boards shake for as long as the game asked to vibrate.
         nudge.vibrate(game.Loop.Time, platform.Vibrator.takeRequest());
         using (nudge.shake(game.Loop.Time))

@@ -179,7 +179,7 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
         if (isRematch)
         {
             decorateMatchingCloud(true, true);
-            services.analytics.customEvent("Multi_Game_Rematch");
+            services.analytics.customEvent(AnalyticsManager.MULTI_GAME_REMATCH);
         }
         else
         {
@@ -372,7 +372,7 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
 
         multiWaiting.showOpponent(getAvatarOfCode(avatarCode, username), username, numbered(ranking, TextKeys.hisRank), numbered(score, TextKeys.rankText));
         decorateMatchingCloud(true, true);
-        services.analytics.customEvent("Multi_Game_Rematch");
+        services.analytics.customEvent(AnalyticsManager.MULTI_GAME_REMATCH);
         opponentAccepted(username, getAvatarOfCode(avatarCode, username));
         bot.initForRematch();
     }
@@ -390,7 +390,7 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
         multiWaiting.showBack(true);
         multiWaiting.showCloud(false);
         changeSceneTo(MAIN_SCENES.MULTI_WAITING);
-        services.analytics.customEvent(isWin ? "Demand_Rematch_On_Won" : "Demand_Rematch_On_Lost");
+        services.analytics.customEvent(isWin ? AnalyticsManager.DEMAND_REMATCH_ON_WON : AnalyticsManager.DEMAND_REMATCH_ON_LOST);
         if (botModeOn)
         {
             bot.rematchDemanded();
@@ -403,8 +403,9 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
     public void findNewOpponent(bool isWin)
     {
         leaveFinishedMatch();
-        services.analytics.customEvent(isWin ? "Demand_New_Opponent_On_Won" : "Demand_New_Opponent_On_Lost");
+        // The event follows the step: when no ad holds the player, it comes after the screen they go on to.
         services.ads.potentialAd(AdPlacementType.AFTER_MULTI_GAME_RESULT, findNewOpponentRet);
+        services.analytics.customEvent(isWin ? AnalyticsManager.DEMAND_NEW_OPPONENT_ON_WON : AnalyticsManager.DEMAND_NEW_OPPONENT_ON_LOST);
     }
 
     public void findNewOpponentRet()
@@ -416,8 +417,8 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
     public void backMultiFinishedPressed(bool isWin)
     {
         leaveFinishedMatch();
-        services.analytics.customEvent(isWin ? "Back_On_Won" : "Back_On_Lost");
         services.ads.potentialAd(AdPlacementType.AFTER_MULTI_GAME_RESULT, backMultiFinishedRet);
+        services.analytics.customEvent(isWin ? AnalyticsManager.BACK_ON_WON : AnalyticsManager.BACK_ON_LOST);
     }
 
     public void backMultiFinishedRet() => changeSceneTo(MAIN_SCENES.MAIN_MENU);

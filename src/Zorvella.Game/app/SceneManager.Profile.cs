@@ -310,6 +310,13 @@ public sealed partial class SceneManager
         redrawComposedTexts();
     }
 
+    /// <summary>The usage-reports switch of the settings: off drops the events not yet delivered and sends no more.</summary>
+    public void toggleUsageReporting()
+    {
+        services.analytics.isAnalyticsEnabled = !services.analytics.isAnalyticsEnabled;
+        redrawComposedTexts();
+    }
+
     public void toggleEffectSounds()
     {
         var on = sound.toggleEffectSounds();

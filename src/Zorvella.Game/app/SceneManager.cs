@@ -504,6 +504,8 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         settings.showLanguageCaption(caption);
         sound.setBgSoundIcons(userData.MusicOn);
         sound.setEffectsIcons(userData.EffectsOn);
+        settings.showUsageReporting(services.analytics.isAnalyticsEnabled, getTextOfCurrentLanguage(Present.Texts.TextKeys.settingsUsageText),
+            getTextOfCurrentLanguage(Present.Texts.TextKeys.offText));
     }
 
     /// <summary>
@@ -538,7 +540,10 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
             [MAIN_SCENES.AVATAR_SELECT] = (AvatarSelectDesign.BACK, AvatarSelectDesign.CONTINUE),
             [MAIN_SCENES.NO_INTERNET] = (NoInternetDesign.CLOSE, NoInternetDesign.RETRY),
             [MAIN_SCENES.LEADERBOARD] = (LeaderboardDesign.BACK, null),
-            [MAIN_SCENES.PAUSE] = (null, PauseDesign.CONTINUE),
+            [MAIN_SCENES.SINGLE_GAME] = (SingleGameDesign.PAUSE, null),
+            [MAIN_SCENES.PAUSE] = (PauseDesign.RETURN, PauseDesign.CONTINUE),
+            [MAIN_SCENES.TIMES_UP] = (null, TimesUpDesign.USE),
+            [MAIN_SCENES.GAME_FINISHED] = (GameFinishedDesign.BACK, GameFinishedDesign.AGAIN),
             [MAIN_SCENES.MULTI_WAITING] = (MultiWaitingDesign.BACK, null),
             [MAIN_SCENES.MULTI_GAME] = (MultiGameDesign.BACK, null),
             [MAIN_SCENES.QUIT_APPLY] = (QuitApplyDesign.CANCEL, QuitApplyDesign.CANCEL),

@@ -66,6 +66,9 @@ public static class DesignPictures
     public const string ICON_HELP = "Images/btnHelp";
     public const string ICON_LEADERBOARD = "Images/btnLeaderboard";
 
+    /// <summary>The usage-reports row of the settings.</summary>
+    public const string ICON_USAGE = "Images/btnUsage";
+
     /// <summary>Round buttons with a music note and a speaker, for rows of the settings.</summary>
     public const string ICON_MUSIC = "Images/btnMusic";
 

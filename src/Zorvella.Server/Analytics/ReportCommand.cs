@@ -19,12 +19,7 @@ public static class ReportCommand
         Usage: Zorvella.Server report [--days N] [--data-dir DIR | --store STORE [--store-password-file FILE]]
 
           --days N         the last N days, today included (default 7)
-          --data-dir, --store, --store-password-file
-                           the server's store, as for the server itself (default: SQLite in the
-                           user's local data folder, or $ZORVELLA_STORE)
-        """;
-
-    private static readonly string[] STORE_OPTIONS = ["--data-dir", "--store", "--store-password-file"];
+        """ + StoreArguments.HELP;
 
     /// <returns>The exit status: 0, 2 for a bad command line, 1 when the store cannot be read.</returns>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors, TimeProvider clock, Func<string, string?>? environment = null)
@@ -33,7 +28,6 @@ public static class ReportCommand
         var storeArgs = new List<string>();
         for (var i = 0; i < args.Count; i++)
         {
-            var name = args[i].Split('=', 2)[0];
             if (args[i] is "--help" or "-h")
             {
                 output.WriteLine(USAGE);
@@ -47,14 +41,9 @@ public static class ReportCommand
                 }
                 continue;
             }
-            if (!STORE_OPTIONS.Contains(name))
+            if (!StoreArguments.TryTake(args, ref i, storeArgs))
             {
                 return Usage(errors, $"unknown option '{args[i]}'");
-            }
-            storeArgs.Add(args[i]);
-            if (!args[i].Contains('=', StringComparison.Ordinal) && i + 1 < args.Count)
-            {
-                storeArgs.Add(args[++i]);
             }
         }
         var (options, error, _) = CommandLine.Parse(storeArgs, environment);
@@ -62,15 +51,15 @@ public static class ReportCommand
         {
             return Usage(errors, error ?? "bad store options");
         }
-        if (options.Postgres is null && !File.Exists(Path.Combine(options.DataDirectory, SqliteGameStore.DATABASE_FILE)))
-        {
-            errors.WriteLine($"Zorvella.Server report: no database in {options.DataDirectory}");
-            return 1;
-        }
         var since = new DateTimeOffset(clock.GetUtcNow().UtcDateTime.Date, TimeSpan.Zero).AddDays(1 - days);
         try
         {
-            using IGameStore store = options.Postgres is { } postgres ? new PostgresGameStore(postgres.ConnectionString) : new SqliteGameStore(options.DataDirectory);
+            using var store = StoreArguments.Open(options, out var missing);
+            if (store is null)
+            {
+                errors.WriteLine("Zorvella.Server report: " + missing);
+                return 1;
+            }
             output.Write(UsageReport.Write(store.ReadEventReport(since), since));
             return 0;
         }

@@ -14,6 +14,7 @@ namespace Zorvella.Server.Cluster;
 public sealed class ClusterLink : IDisposable
 {
     private readonly ConnectionMultiplexer redis;
+    private readonly List<RedisMatchLine> lines = [];
 
     private ClusterLink(ConnectionMultiplexer redis, ClusterKeys keys)
     {
@@ -49,12 +50,39 @@ public sealed class ClusterLink : IDisposable
     // Leases and the line's times are real time, whatever clock the game logic runs on.
     public IGameServerDirectory Directory() => new RedisGameServerDirectory(redis, Keys, TimeProvider.System);
 
-    public IMatchLine Line() => new RedisMatchLine(redis, Keys, TimeProvider.System);
+    public IMatchLine Line()
+    {
+        var line = new RedisMatchLine(redis, Keys, TimeProvider.System);
+        lock (lines)
+        {
+            lines.Add(line);
+        }
+        return line;
+    }
 
     public GameServerLease Lease(IServiceProvider services, string? publicAddress) => new(
         redis, Keys, services.GetRequiredService<RoomRegistry>(), publicAddress,
         services.GetRequiredService<Microsoft.AspNetCore.Hosting.Server.IServer>(), services.GetRequiredService<IHostApplicationLifetime>(),
         TimeProvider.System, services.GetRequiredService<ILogger<GameServerLease>>());
 
-    public void Dispose() => redis.Dispose();
+    /// <summary>Withdraws this process's lines from the shared queue, then closes the connection.</summary>
+    public void Dispose()
+    {
+        lock (lines)
+        {
+            foreach (var line in lines)
+            {
+                try
+                {
+                    line.Withdraw();
+                }
+                catch (RedisException)
+                {
+                    // Redis is gone too; the lease runs out by itself.
+                }
+            }
+            lines.Clear();
+        }
+        redis.Dispose();
+    }
 }

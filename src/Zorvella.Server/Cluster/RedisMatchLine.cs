@@ -11,8 +11,8 @@ namespace Zorvella.Server.Cluster;
 /// One line for every master of a deployment, kept in a Redis list: a master appends its players
 /// and any master takes pairs from the front with one script, so each entry is taken once. A
 /// master holding a player taken by another hears of its room on its own channel. Entries of a
-/// master whose lease ran out (it stopped or died) are dropped when they reach the front, so its
-/// players' places are not handed to anyone; they queue again at another master.
+/// master whose lease ran out (it died) or was given up (it stopped) are dropped when they reach
+/// the front, so its players' places are not handed to anyone; they queue again at another master.
 /// </summary>
 public sealed class RedisMatchLine : IMatchLine
 {
@@ -178,6 +178,12 @@ public sealed class RedisMatchLine : IMatchLine
         client.Deliver(MatchmakingQueue.DETAIL, detail);
         client.End();
     }
+
+    /// <summary>
+    /// Gives up the lease as the master stops, so its players still in the line are passed over at
+    /// once rather than when the lease would run out: nobody is paired with a player who is gone.
+    /// </summary>
+    public void Withdraw() => db.KeyDelete(keys.MasterLease(id));
 
     private void RenewLease()
     {

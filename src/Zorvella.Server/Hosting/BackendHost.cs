@@ -157,7 +157,8 @@ public sealed class BackendHost : IAsyncDisposable
             }
         }
         services.AddSingleton(provider => new MatchApplication(
-            provider.GetService<MatchmakingQueue>(), provider.GetService<RoomRegistry>(), provider.GetRequiredService<ILogger<MatchApplication>>()));
+            provider.GetService<MatchmakingQueue>(), provider.GetService<RoomRegistry>(), provider.GetRequiredService<ILogger<MatchApplication>>(),
+            new QueueQuota(store.GetSetting)));
         services.AddHostedService(provider => new MatchTicker(
             provider.GetService<MatchmakingQueue>(), provider.GetService<RoomRegistry>(), clock, provider.GetRequiredService<ILogger<MatchTicker>>()));
 

@@ -8,6 +8,7 @@ public static class CommandLine
     public const string USAGE = """
         Usage: Zorvella.Server [options]
                Zorvella.Server report [--days N] [store options]   (usage events; report --help)
+               Zorvella.Server settings get|set|list ...           (operator settings; settings --help)
 
           --urls URL[;URL...]        addresses to listen on (default http://127.0.0.1:5080)
           --data-dir DIR             folder of the database (default: the user's local data folder)

@@ -1,18 +1,19 @@
 using Zorvella.Game.Net.Json;
+using Zorvella.Game.Net.Match;
 using Zorvella.Game.Net.Match.Messages;
 using Zorvella.Server.Matchmaking;
 using Zorvella.Server.Rooms;
 using Zorvella.Server.Stomp;
-using Zorvella.Game.Net.Match;
 
 namespace Zorvella.Server.Hosting;
 
 /// <summary>
 /// Routes the STOMP destinations of "/game/ws" to matchmaking (master role) and to the rooms
 /// (game role). A body that does not read as its message is dropped; a destination this
-/// process does not serve is ignored.
+/// process does not serve is ignored. An address past its <see cref="QueueQuota"/> is answered as
+/// already queued and not queued again.
 /// </summary>
-public sealed class MatchApplication(MatchmakingQueue? queue, RoomRegistry? rooms, ILogger<MatchApplication> logger) : IStompApplication
+public sealed class MatchApplication(MatchmakingQueue? queue, RoomRegistry? rooms, ILogger<MatchApplication> logger, QueueQuota? quota = null) : IStompApplication
 {
     public const string ENQUEUE = MatchDestinations.ENQUEUE_REQUEST;
     public const string ENTER = MatchDestinations.ENTER_REQUEST;
@@ -24,6 +25,12 @@ public sealed class MatchApplication(MatchmakingQueue? queue, RoomRegistry? room
         switch (destination)
         {
             case ENQUEUE when queue is not null:
+                if (quota?.TryTake(session.RemoteAddress, session.ConnectionId) == false)
+                {
+                    logger.LogInformation("connection {Connection}: {Address} holds its {Limit} places in the line", session.ConnectionId, session.RemoteAddress, quota.Limit);
+                    session.Deliver(MatchDestinations.ENQUEUE, new EnqueueResponse { Result = EnqueueResult.AlreadyInQueue });
+                    break;
+                }
                 queue.Enqueue(session, session.Origin);
                 break;
             case ENTER when rooms is not null:
@@ -50,6 +57,7 @@ public sealed class MatchApplication(MatchmakingQueue? queue, RoomRegistry? room
     public void OnDisconnected(StompServerSession session)
     {
         queue?.Remove(session);
+        quota?.Release(session.RemoteAddress, session.ConnectionId);
         rooms?.Leave(session);
     }
 

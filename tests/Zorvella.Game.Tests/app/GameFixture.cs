@@ -15,13 +15,15 @@ internal sealed class GameFixture
 
     /// <param name="motion">Whether the game's own animations and swipes run, in place of the recorder.</param>
     /// <param name="audioOut">Where the game's sound goes; nowhere by default.</param>
-    public GameFixture(Action<FakePlatform>? before = null, bool start = true, bool motion = false, IAudioOutput? audioOut = null)
+    /// <param name="own">Whether every sibling component is the game's own (its advertisements and usage events on the
+    /// platform's fake ad service and recording analytics, its animations and swipes), with no recorder.</param>
+    public GameFixture(Action<FakePlatform>? before = null, bool start = true, bool motion = false, IAudioOutput? audioOut = null, bool own = false)
     {
         Platform = new FakePlatform(audioOut: audioOut);
         before?.Invoke(Platform);
         var quiet = new QuietScreenServices();
         Game = new GameApp(Platform, new PictureSet(), new MainThreadDispatcher(Platform.Log),
-            new SceneServices(Analytics, Analytics, motion ? quiet : Analytics, motion ? quiet : Analytics));
+            own ? null : new SceneServices(Analytics, Analytics, motion ? quiet : Analytics, motion ? quiet : Analytics));
         if (start)
         {
             Game.start();

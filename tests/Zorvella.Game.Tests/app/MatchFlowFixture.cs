@@ -20,7 +20,8 @@ internal sealed class MatchFlowFixture
     public const string ROSTER = """{"entries":[{"userId":17,"username":"Bot17","difficulty":3,"rankingLevel":4,"rankingScore":5,"avatarIndex":2}]}""";
 
     /// <param name="sound">Whether the player has the music and the effects on (both off otherwise).</param>
-    public MatchFlowFixture(string name = ME, bool roster = true, bool sound = false)
+    /// <param name="own">Whether the game's own sibling components run (see <see cref="GameFixture"/>).</param>
+    public MatchFlowFixture(string name = ME, bool roster = true, bool sound = false, bool own = false)
     {
         F = new GameFixture(p =>
         {
@@ -28,7 +29,7 @@ internal sealed class MatchFlowFixture
             p.Settings.SetString(GameSettings.TOKEN, "token-1");
             p.Settings.SetInt(GameSettings.KEY_MUSIC_ON, sound ? 1 : 0);
             p.Settings.SetInt(GameSettings.KEY_EFFECTS_ON, sound ? 1 : 0);
-        });
+        }, own: own);
         Game.Network.clientFactory = url =>
         {
             Connections.Add(url);

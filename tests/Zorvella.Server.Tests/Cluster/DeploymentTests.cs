@@ -29,7 +29,7 @@ public sealed class DeploymentTests
             await using var survivor = await BackendHost.StartAsync(shared with { Role = ServerRole.GAME });
             await using var north = await BackendHost.StartAsync(shared with { Role = ServerRole.MASTER });
             await using var south = await BackendHost.StartAsync(shared with { Role = ServerRole.MASTER });
-            await WaitForLeases(redis, doomedAddress, survivor.BaseAddress);
+            await WaitForLeases(redis, _ => true, doomedAddress, survivor.BaseAddress);
 
             var table = new List<ScriptedPlayer>();
             async Task<ScriptedPlayer> Player(string name, BackendHost master)
@@ -55,31 +55,30 @@ public sealed class DeploymentTests
             var (ann, ben, cat, dan) = (await Player("ann", north), await Player("ben", south), await Player("cat", south), await Player("dan", north));
             var first = await Match(ann, ben);
             // Game servers report their rooms with each renewal; the next pair then sees the first one's room.
-            await Task.Delay(GameServerLease.RENEW + RedisGameServerDirectory.REFRESH * 2);
+            await WaitForLeases(redis, load => load.Sum() == 1, doomedAddress, survivor.BaseAddress);
+            await Task.Delay(RedisGameServerDirectory.REFRESH * 2);
             var servers = new[] { first, await Match(cat, dan) };
             Assert.Equal(
                 new[] { "connect to " + doomedAddress + BackendHost.STOMP_PATH, "connect to " + survivor.BaseAddress + BackendHost.STOMP_PATH }.Order(),
                 servers.Order());
             var (doomedPair, livePair) = servers[0].Contains(doomedAddress, StringComparison.Ordinal) ? ((ann, ben), (cat, dan)) : ((cat, dan), (ann, ben));
 
-            // A word found on the doomed server, then it dies: its players' connections fail.
+            // A word found on the doomed server, then it dies: its players' screens hear the connection is lost.
             doomedPair.Item1.SolveBoard();
             await doomedPair.Item1.WaitForAsync<AttemptResponse>();
             doomed.Kill();
-            foreach (var player in new[] { doomedPair.Item1, doomedPair.Item2 })
-            {
-                for (var i = 0; i < 100 && player.Network.CurrentClient!.Status != Zorvella.Game.Net.Stomp.StompStatus.Disconnected; i++)
-                {
-                    await player.SettleAsync(50);
-                }
-                Assert.Equal(Zorvella.Game.Net.Stomp.StompStatus.Disconnected, player.Network.CurrentClient!.Status);
-            }
+            await doomedPair.Item1.WaitForAsync<ScriptedPlayer.ConnectionLost>();
+            await doomedPair.Item2.WaitForAsync<ScriptedPlayer.ConnectionLost>();
 
             // The other match plays on to its end and is filed once.
             for (var board = 1; board <= 7; board++)
             {
                 livePair.Item1.SolveBoard();
-                await livePair.Item1.WaitForAsync<AttemptResponse>(a => a.Username == livePair.Item1.Username);
+                Assert.Equal(AttemptResult.Valid, (await livePair.Item1.WaitForAsync<AttemptResponse>(a => a.Username == livePair.Item1.Username)).Result);
+                if (board < 7)
+                {
+                    await livePair.Item1.WaitForAsync<GameBoardResponse>(b => b.Reason == GameBoardReason.Positive);
+                }
             }
             await livePair.Item1.WaitForAsync<GameOverResponse>();
 
@@ -146,18 +145,20 @@ public sealed class DeploymentTests
         throw new InvalidOperationException("the game server did not start: " + await process.StandardError.ReadToEndAsync());
     }
 
-    private static async Task WaitForLeases(RedisLocation redis, params string[] addresses)
+    /// <summary>Waits until every one of the game servers holds a lease and their reported rooms pass <paramref name="loads"/>.</summary>
+    private static async Task WaitForLeases(RedisLocation redis, Func<long[], bool> loads, params string[] addresses)
     {
         using var admin = await ConnectionMultiplexer.ConnectAsync(redis.Options());
         var keys = new ClusterKeys(redis.Prefix);
-        for (var i = 0; i < 100; i++)
+        for (var i = 0; i < 200; i++)
         {
-            if (addresses.All(a => admin.GetDatabase().KeyExists(keys.GameServerLease(a))))
+            var leases = await admin.GetDatabase().StringGetAsync(addresses.Select(a => (RedisKey)keys.GameServerLease(a)).ToArray());
+            if (leases.All(l => l.HasValue) && loads(leases.Select(l => (long)l).ToArray()))
             {
                 return;
             }
             await Task.Delay(50);
         }
-        throw new TimeoutException("game servers did not register");
+        throw new TimeoutException("the game servers' leases did not show what was awaited");
     }
 }

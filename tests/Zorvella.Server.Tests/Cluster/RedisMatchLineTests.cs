@@ -106,7 +106,7 @@ public sealed class RedisMatchLineTests : IDisposable
     }
 
     [RedisFact]
-    public async Task AClosedConnectionAndADeadMastersPlayersLeaveTheLine()
+    public async Task AClosedConnectionAndTheWaitingPlayersOfAStoppedOrDeadMasterAreNeverPaired()
     {
         var deployment = TestServers.RedisDeployment();
         var (a, _, _) = Master(deployment);
@@ -119,12 +119,20 @@ public sealed class RedisMatchLineTests : IDisposable
         a.Enqueue(left, "http://a");
         a.Remove(left);
         dying.Enqueue(stranded, "http://d");
-        // The dying master stops renewing its lease, and it runs out (here at once rather than in seconds).
+        // The master stops: its lease goes with it, as it would run out if the master died.
         dyingLink.Dispose();
         links.Remove(dyingLink);
         using (var admin = StackExchange.Redis.ConnectionMultiplexer.Connect(deployment.Options()))
         {
-            Assert.True(admin.GetDatabase().KeyDelete(new ClusterKeys(deployment.Prefix).MasterLease(dyingLine.Master)));
+            Assert.False(admin.GetDatabase().KeyExists(new ClusterKeys(deployment.Prefix).MasterLease(dyingLine.Master)));
+            // Only the stopped master's player is left in the line (the one who left took its entry away).
+            var length = -1L;
+            for (var i = 0; i < 100 && length != 1; i++)
+            {
+                length = admin.GetDatabase().ListLength(new ClusterKeys(deployment.Prefix).Queue);
+                Thread.Sleep(10);
+            }
+            Assert.Equal(1, length);
         }
         a.Enqueue(waiting, "http://a");
         a.Enqueue(next, "http://a");

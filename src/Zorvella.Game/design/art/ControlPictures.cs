@@ -29,6 +29,7 @@ public static class ControlPictures
         painters[DesignPictures.ICON_SETTINGS] = () => round(Icons.SETTINGS, TERRACOTTA);
         painters[DesignPictures.ICON_HELP] = () => round(Icons.HELP, TERRACOTTA);
         painters[DesignPictures.ICON_LEADERBOARD] = () => round(Icons.LEADERBOARD, TERRACOTTA);
+        painters[DesignPictures.ICON_USAGE] = () => round(Icons.USAGE, TERRACOTTA);
         painters[DesignPictures.ICON_MUSIC] = () => round(Icons.MUSIC_ON, TERRACOTTA);
         painters[DesignPictures.ICON_EFFECTS] = () => round(Icons.EFFECTS, TERRACOTTA);
         painters[DesignPictures.MUSIC_ON] = () => round(Icons.MUSIC_ON, TERRACOTTA);

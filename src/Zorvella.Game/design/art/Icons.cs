@@ -17,6 +17,8 @@ public static class Icons
     public static readonly StrokePath MUSIC_ON = StrokePath.parse(MUSIC);
     public static readonly StrokePath MUSIC_OFF = StrokePath.parse(MUSIC + SLASH);
     public static readonly StrokePath EFFECTS = StrokePath.parse(SPEAKER + arc(-0.05f, 0f, 0.38f, -45f, 45f) + arc(-0.05f, 0f, 0.66f, -45f, 45f));
+    /// <summary>A rising line over a base: the usage reports the game sends.</summary>
+    public static readonly StrokePath USAGE = StrokePath.parse("M-0.7,0.6 L0.7,0.6 M-0.6,0.25 L-0.2,-0.1 L0.15,0.15 L0.6,-0.45 M0.3,-0.45 L0.6,-0.45 L0.6,-0.15");
     public static readonly StrokePath CHECK = StrokePath.parse("M-0.45,0 L-0.12,0.34 L0.48,-0.36");
     // Declared before the icons made from it: static fields are set in the order they are written.
     private static readonly string WAVES = arc(0f, 0.5f, 0.95f, -135f, -45f) + arc(0f, 0.5f, 0.6f, -135f, -45f) + " D0,0.5";

@@ -6,7 +6,7 @@ namespace Zorvella.Game.design.screens;
 
 /// <summary>
 /// Settings: a header with back, title and the language button, then a card with the avatar, the
-/// name field and its warning, the two sound switches, update and help.
+/// name field and its warning, the two sound switches and the usage-reports switch, update and help.
 /// </summary>
 public static class SettingsDesign
 {
@@ -19,6 +19,7 @@ public static class SettingsDesign
     public const string WARNING = "lblSettingsWarning";
     public const string MUSIC = "btnSettingsSound";
     public const string EFFECTS = "btnSettingsEffects";
+    public const string USAGE = "btnSettingsUsage";
     public const string APPLY = "btnSettingsApply";
     public const string HELP = "btnHelp";
 
@@ -33,20 +34,21 @@ public static class SettingsDesign
         label(screen, TextKeys.panelSettingsHeaderText, "", 80f, DesignPalette.COCOA, 560f, 110f, 0f, 850f);
         secondaryButton(screen, LANGUAGE, "", 220f, 100f, 400f, 850f);
 
-        var card = picture(screen, "panelSettingsCard", DesignPictures.CARD, 960f, 1420f, 0f, -50f);
-        var avatar = picture(card, AVATAR, DesignPictures.avatar(0), 260f, 260f, 0f, 510f);
+        var card = picture(screen, "panelSettingsCard", DesignPictures.CARD, 960f, 1560f, 0f, -60f);
+        var avatar = picture(card, AVATAR, DesignPictures.avatar(0), 260f, 260f, 0f, 580f);
         avatar.Image!.RaycastTarget = true;
         avatar.Button = new ButtonComponent();
 
-        label(card, TextKeys.settingsUsernameText, "", 44f, DesignPalette.COCOA_SOFT, 820f, 60f, 0f, 310f, TextAlignment.LEFT);
-        textField(card, USERNAME, FirstLoginDesign.FIELD_LIMIT, 840f, 140f, 0f, 210f);
-        label(card, WARNING, "", 40f, DesignPalette.TILE_RED_LIP, 840f, 70f, 0f, 100f);
+        label(card, TextKeys.settingsUsernameText, "", 44f, DesignPalette.COCOA_SOFT, 820f, 60f, 0f, 380f, TextAlignment.LEFT);
+        textField(card, USERNAME, FirstLoginDesign.FIELD_LIMIT, 840f, 140f, 0f, 280f);
+        label(card, WARNING, "", 40f, DesignPalette.TILE_RED_LIP, 840f, 70f, 0f, 170f);
 
-        switchRow(card, TextKeys.settingsSoundsText, EFFECTS, DesignPictures.ICON_EFFECTS, -10f);
-        switchRow(card, TextKeys.settingsBGText, MUSIC, DesignPictures.ICON_MUSIC, -170f);
+        switchRow(card, TextKeys.settingsSoundsText, EFFECTS, DesignPictures.ICON_EFFECTS, 60f);
+        switchRow(card, TextKeys.settingsBGText, MUSIC, DesignPictures.ICON_MUSIC, -100f);
+        switchRow(card, TextKeys.settingsUsageText, USAGE, DesignPictures.ICON_USAGE, -260f);
 
-        button(card, APPLY, "", DesignPictures.BUTTON_ORANGE, 620f, 160f, 0f, -360f);
-        secondaryButton(card, HELP, "", 620f, 130f, 0f, -520f);
+        button(card, APPLY, "", DesignPictures.BUTTON_ORANGE, 620f, 160f, 0f, -450f);
+        secondaryButton(card, HELP, "", 620f, 130f, 0f, -610f);
     }
 
     // An icon and a caption at the left, the switch at the right with "off" under it while off.

@@ -12,6 +12,7 @@ public static class EnglishTexts
         [TextKeys.settingsUsernameText] = "Username",
         [TextKeys.settingsSoundsText] = "Sound Effects",
         [TextKeys.settingsBGText] = "Background Music",
+        [TextKeys.settingsUsageText] = "Usage Reports",
         [TextKeys.btnSettingsApplyText] = "UPDATE",
         [TextKeys.btnHelpText] = "HELP",
         [TextKeys.btnTutorialText] = "HOW TO PLAY",

@@ -13,6 +13,10 @@ public static class TextKeys
     public const string settingsUsernameText = "settingsUsernameText";
     public const string settingsSoundsText = "settingsSoundsText";
     public const string settingsBGText = "settingsBGText";
+
+    /// <summary>The caption of the usage-reports switch of the settings (set with the switch, not bound).</summary>
+    public const string settingsUsageText = "settingsUsageText";
+
     public const string btnSettingsApplyText = "btnSettingsApplyText";
     public const string btnHelpText = "btnHelpText";
     public const string btnTutorialText = "btnTutorialText";

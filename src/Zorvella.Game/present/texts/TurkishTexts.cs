@@ -12,6 +12,7 @@ public static class TurkishTexts
         [TextKeys.settingsUsernameText] = "Kullanıcı Adı",
         [TextKeys.settingsSoundsText] = "Efekt Sesleri",
         [TextKeys.settingsBGText] = "Arka Fon Müziği",
+        [TextKeys.settingsUsageText] = "Kullanım Raporları",
         [TextKeys.btnSettingsApplyText] = "GÜNCELLE",
         [TextKeys.btnHelpText] = "YARDIM",
         [TextKeys.btnTutorialText] = "NASIL OYNANIR?",
