@@ -33,23 +33,20 @@ public sealed class SceneRenderer
         this.shine = shine;
     }
 
-    /// <summary>
-    /// Draws the tree with the same transforms hit testing uses, mapped into the window by
-    /// <paramref name="scaler"/>, over the game's background, which fills the window around the canvas.
-    /// </summary>
+    /// <summary>Draws the tree with the same transforms hit testing uses, mapped into the window by <paramref name="scaler"/>.</summary>
     public void draw(Scene scene, CanvasScaler scaler, double time)
     {
         this.scaler = scaler;
-        drawSurround(scaler);
         clip = null;
         drawNode(scene.Root, Matrix3x2.Identity, 1f, time, false);
     }
 
     /// <summary>
-    /// Covers the window outside the canvas with the background picture at the canvas's own scale,
-    /// mirrored copy by copy: a mirrored neighbour meets the canvas's background without a seam.
+    /// Covers the window outside the canvas with the game's background picture at the canvas's own
+    /// scale, mirrored copy by copy: a mirrored neighbour meets the canvas's background without a seam.
+    /// Drawn first in a frame, under every scene.
     /// </summary>
-    private void drawSurround(CanvasScaler scaler)
+    public void drawSurround(CanvasScaler scaler)
     {
         if (pictures.get(DesignPictures.BACKGROUND) is not { } texture)
         {

@@ -6,6 +6,9 @@ namespace Zorvella.Game.design;
 /// <summary>Small constructors the screen designs are written with, in reference units.</summary>
 public static class DesignKit
 {
+    /// <summary>How many canvases wide and high a dim layer is.</summary>
+    public const float DIM_REACH = 5f;
+
     /// <summary>An empty view object under <paramref name="parent"/> (when given).</summary>
     public static ViewObject node(ViewObject? parent, string name, float width, float height, float x = 0f, float y = 0f)
     {
@@ -64,10 +67,13 @@ public static class DesignKit
         return v;
     }
 
-    /// <summary>The dim layer under an overlay's card; it takes touches so nothing under it is pressed.</summary>
+    /// <summary>
+    /// The dim layer under an overlay's card; it takes touches so nothing under it is pressed. It reaches
+    /// well past the canvas, so a wide or tall window is dimmed to its edges, not just behind the canvas.
+    /// </summary>
     public static ViewObject dim(ViewObject parent, string name)
     {
-        var v = block(parent, name, DesignPalette.COCOA.WithAlpha(0.55f), Scene.REFERENCE_WIDTH, Scene.REFERENCE_HEIGHT);
+        var v = block(parent, name, DesignPalette.COCOA.WithAlpha(0.55f), Scene.REFERENCE_WIDTH * DIM_REACH, Scene.REFERENCE_HEIGHT * DIM_REACH);
         v.Image!.RaycastTarget = true;
         return v;
     }

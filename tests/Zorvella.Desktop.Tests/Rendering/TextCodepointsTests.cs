@@ -17,6 +17,17 @@ public class TextCodepointsTests
     }
 
     [Fact]
+    public void EveryTextOfBothLanguagesAndEveryRefusalWarningNeedsNoMissingGlyph()
+    {
+        var texts = Game.Present.Texts.EnglishTexts.table().Values
+            .Concat(Game.Present.Texts.TurkishTexts.table().Values)
+            .Concat(Enum.GetValues<Game.Rest.Models.RegisterResponse.Type>().Select(t => new Game.Rest.Models.RegisterResponse { type = t }.getErrorText()))
+            .Concat(Enum.GetValues<Game.Rest.Models.UpdateProfilePartiallyResponse.Type>().Select(t => new Game.Rest.Models.UpdateProfilePartiallyResponse { type = t }.getErrorText()));
+
+        Assert.All(texts, t => Assert.True(TextCodepoints.covers(t), t));
+    }
+
+    [Fact]
     public void ALetterOutsideTheAtlasIsReported()
     {
         Assert.False(TextCodepoints.covers("Ω"));

@@ -1,3 +1,4 @@
+using Zorvella.Engine.Input;
 using Zorvella.Engine.Platform;
 using Zorvella.Game.App;
 using Zorvella.Game.design;
@@ -338,5 +339,39 @@ public class SingleFlowTests
 
         f.Screens.pauseSinglePressed();
         Assert.Equal("0. KELİME", Text(f, PauseDesign.WORD_COUNT));
+    }
+
+    [Theory]
+    [InlineData(MAIN_SCENES.SINGLE_GAME, NavigationKey.BACK, MAIN_SCENES.PAUSE)]
+    [InlineData(MAIN_SCENES.SINGLE_GAME, NavigationKey.CONFIRM, MAIN_SCENES.SINGLE_GAME)]
+    [InlineData(MAIN_SCENES.PAUSE, NavigationKey.CONFIRM, MAIN_SCENES.SINGLE_GAME)]
+    [InlineData(MAIN_SCENES.PAUSE, NavigationKey.BACK, MAIN_SCENES.MAIN_MENU)]
+    [InlineData(MAIN_SCENES.TIMES_UP, NavigationKey.CONFIRM, MAIN_SCENES.SINGLE_GAME)]
+    [InlineData(MAIN_SCENES.TIMES_UP, NavigationKey.BACK, MAIN_SCENES.TIMES_UP)]
+    [InlineData(MAIN_SCENES.GAME_FINISHED, NavigationKey.CONFIRM, MAIN_SCENES.SINGLE_GAME)]
+    [InlineData(MAIN_SCENES.GAME_FINISHED, NavigationKey.BACK, MAIN_SCENES.MAIN_MENU)]
+    public void EscIsTheScreensBackControlAndEnterItsPrimaryAction(MAIN_SCENES on, NavigationKey key, MAIN_SCENES after)
+    {
+        var f = Playing();
+        switch (on)
+        {
+            case MAIN_SCENES.PAUSE:
+                f.Screens.pauseSinglePressed();
+                break;
+            case MAIN_SCENES.TIMES_UP:
+                f.Wait(21);
+                break;
+            case MAIN_SCENES.GAME_FINISHED:
+                EndGame(f);
+                f.Reply(RestPaths.SINGLE_SCORE_URL, SCORE_OK);
+                f.Frames(1);
+                break;
+        }
+
+        Assert.Equal(on, f.Screens.currentScene);
+
+        f.Screens.navigationKeyPressed(key);
+
+        Assert.Equal(after, f.Screens.currentScene);
     }
 }

@@ -35,7 +35,7 @@ public static class GameFinishedDesign
     public const string AGAIN = "btnFinishedAgain";
 
     /// <summary>Height of the list's viewport; the handle runs along it.</summary>
-    public const float SCROLL_HEIGHT = 600f;
+    public const float SCROLL_HEIGHT = 580f;
 
     public static void build(ViewObject canvasMain, ViewObject canvasBg)
     {
@@ -55,8 +55,8 @@ public static class GameFinishedDesign
         label(score, TextKeys.lblFinishedPoints2, "", 40f, DesignPalette.COCOA_SOFT, 500f, 56f, 0f, -52f);
         label(score, WORD_COUNT, "", 44f, DesignPalette.COCOA, 600f, 60f, 0f, -112f);
 
-        var board = picture(screen, LEADERBOARD, DesignPictures.CARD_DARK, 980f, 780f, 0f, -240f);
-        label(board, TextKeys.panelFinishedLeaderboardTitleText, "", 52f, DesignPalette.CREAM, 800f, 76f, 0f, 322f);
+        var board = picture(screen, LEADERBOARD, DesignPictures.CARD_DARK, 980f, 740f, 0f, -225f);
+        label(board, TextKeys.panelFinishedLeaderboardTitleText, "", 52f, DesignPalette.CREAM, 800f, 76f, 0f, 305f);
         var scroll = node(board, SCROLL, LeaderboardRowTemplate.WIDTH, SCROLL_HEIGHT, -10f, -40f);
         var root = node(scroll, ROOT, LeaderboardRowTemplate.WIDTH, SCROLL_HEIGHT);
         root.Grid = new GridLayout
@@ -68,6 +68,7 @@ public static class GameFinishedDesign
         scroll.Scroll = new ScrollView(root);
         block(board, HANDLE, DesignPalette.APRICOT, 12f, 90f, 462f, SCROLL_HEIGHT / 2f - 85f, radius: 6f);
 
-        button(screen, AGAIN, "", DesignPictures.BUTTON_ORANGE, 620f, 170f, 0f, -760f);
+        // Clear of the result banner at the bottom.
+        button(screen, AGAIN, "", DesignPictures.BUTTON_ORANGE, 620f, 170f, 0f, -700f);
     }
 }
