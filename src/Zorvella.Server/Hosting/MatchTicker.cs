@@ -8,6 +8,8 @@ public sealed class MatchTicker(MatchmakingQueue? queue, RoomRegistry? rooms, Ti
 {
     public static readonly TimeSpan PERIOD = TimeSpan.FromMilliseconds(100);
 
+    private bool queueFailing;
+
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
         using var timer = new PeriodicTimer(PERIOD, clock);
@@ -15,14 +17,31 @@ public sealed class MatchTicker(MatchmakingQueue? queue, RoomRegistry? rooms, Ti
         {
             while (await timer.WaitForNextTickAsync(stoppingToken))
             {
+                // The rooms' timers run whatever becomes of the queue, whose line may be out of reach.
                 try
                 {
                     queue?.Update();
+                    if (queueFailing)
+                    {
+                        queueFailing = false;
+                        logger.LogInformation("matchmaking works again");
+                    }
+                }
+                catch (Exception e)
+                {
+                    if (!queueFailing)
+                    {
+                        queueFailing = true;
+                        logger.LogError(e, "matchmaking failed; it is tried again at every tick and logged when it works again");
+                    }
+                }
+                try
+                {
                     rooms?.Update();
                 }
                 catch (Exception e)
                 {
-                    logger.LogError(e, "match timers failed");
+                    logger.LogError(e, "room timers failed");
                 }
             }
         }
