@@ -39,6 +39,24 @@ public sealed class ProgramTests
         Assert.Contains("Usage: Zorvella.Server", exitCode == 0 ? output : errors, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(ServerEnvironment.STORE, "Host=127.0.0.1;Port=1;Database=zorvella;Username=game;Password=S3CRET-PASSWORD")]
+    [InlineData(ServerEnvironment.REDIS, "127.0.0.1:1,password=S3CRET-PASSWORD")]
+    public async Task AStoreOrRedisThatCannotBeReachedStopsTheStartWithoutShowingItsPassword(string variable, string value)
+    {
+        using var folder = new TempDirectory();
+        var start = Server("--urls", "http://127.0.0.1:0", "--data-dir", folder.Path, "--quiet");
+        start.Environment[variable] = value;
+        using var process = Process.Start(start)!;
+        var output = await process.StandardOutput.ReadToEndAsync();
+        var errors = await process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
+
+        Assert.Equal(1, process.ExitCode);
+        Assert.StartsWith("Zorvella.Server: cannot start: ", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("S3CRET", output + errors, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task APortInUseIsOneLineAndExitStatusOne()
     {
