@@ -18,8 +18,8 @@ public sealed class DataDirectoryLock : IDisposable
     }
 
     /// <summary>
-    /// Takes the folder (which must exist), or gives false with the reason when another process holds
-    /// it or the lock file cannot be opened.
+    /// Takes the folder (which must exist), or gives false with the reason: another window holds it,
+    /// or the folder cannot be written.
     /// </summary>
     public static bool TryAcquire(string directory, out DataDirectoryLock? held, out string? error)
     {
@@ -36,19 +36,32 @@ public sealed class DataDirectoryLock : IDisposable
             error = null;
             return true;
         }
-        catch (IOException e) when (e is not (DirectoryNotFoundException or PathTooLongException))
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             held = null;
-            error = "another Zorvella is already using it";
+            error = "another Zorvella window is already using it";
             return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only or full disk, a folder without write access: not another window's doing.
+            held = null;
+            error = "it cannot be written (" + e.Message + ")";
+            return false;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
         {
             held = null;
             error = e.Message;
             return false;
         }
     }
+
+    // The lock is taken: EWOULDBLOCK from the advisory lock (11 on Linux, 35 on macOS), or the
+    // sharing and lock violations of Windows. Any other failure to open is the folder's.
+    private static bool IsHeldElsewhere(IOException e) =>
+        e is not (DirectoryNotFoundException or PathTooLongException or FileNotFoundException)
+        && e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 
     public void Dispose() => file.Dispose();
 }

@@ -24,6 +24,18 @@ public class DataDirectoryLockTests
     }
 
     [Fact]
+    public void ALockPlaceThatCannotBeOpenedIsNotBlamedOnAnotherWindow()
+    {
+        using var folder = new TempDirectory();
+        Directory.CreateDirectory(Path.Combine(folder.Path, DataDirectoryLock.FILE_NAME));
+
+        Assert.False(DataDirectoryLock.TryAcquire(folder.Path, out var held, out var why));
+        Assert.Null(held);
+        Assert.DoesNotContain("already using", why);
+        Assert.Contains("cannot be written", why);
+    }
+
+    [Fact]
     public void AMissingFolderIsAReasonNotAnException()
     {
         using var folder = new TempDirectory();
