@@ -52,6 +52,8 @@ public sealed partial class SceneManager : ISingleGameScreen, IGameTimerScreen, 
         context.timer.opEnabled = true;
         sound.swapBgMusic(BG_MUSIC_MODE.SINGLE);
         setTimeLabelBgDefaultSingle();
+        // The countdown is shared with the match board, whose clock starts from its normal look too.
+        multiGame.setTimePicture(DesignPictures.MULTI_TIME_BADGE);
         updateTimerPanel(context.timer.timeLeft, context.timer.maxTime);
         services.analytics.eventStarted(AnalyticEvent.SINGLE_GAME, gameTimeTick);
     }

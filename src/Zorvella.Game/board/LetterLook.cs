@@ -6,7 +6,8 @@ namespace Zorvella.Game.Board;
 public sealed record LetterLook(string background, string arrowPrefix, Rgba letterColor)
 {
     public static readonly Rgba colorWhite = new(1f, 1f, 1f, 1f);
-    public static readonly Rgba colorDark = new(0f, 0f, 0f, 1f);
+    /// <summary>The dark letter: the palette's cocoa, softer on the cream tiles than black.</summary>
+    public static readonly Rgba colorDark = Zorvella.Game.design.DesignPalette.COCOA;
 
     private static readonly LetterLook[] looks =
     {
