@@ -29,15 +29,6 @@ public sealed class DesktopAudioOut : IAudioOutput, IDisposable
         file?.write(interleaved);
     }
 
-    /// <summary>Feeds the sound card what is waiting; once a frame, after the game's frame.</summary>
-    public void pump()
-    {
-        if (!closed)
-        {
-            device?.pump();
-        }
-    }
-
     /// <summary>Why the --audio-out file is not whole, once it is closed; null when it is, or when none was asked for.</summary>
     public string? FileFailure => file?.Failure;
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zorvella.Engine.Audio;
 
@@ -5,57 +7,53 @@ namespace Zorvella.Desktop.Audio;
 
 /// <summary>
 /// Plays the mixer's sound on the sound card through a Raylib audio stream. The mixer's blocks
-/// wait in a <see cref="DeviceFeed"/>; each frame <see cref="pump"/> hands the stream a buffer
-/// whenever it has played one. Only made when the audio device opened. Main thread only.
+/// wait in a <see cref="DeviceFeed"/>, and the card's own audio thread takes what it needs from
+/// there whenever it needs it, so a slow frame costs nothing as long as the slack lasts. Only made
+/// when the audio device opened; there is one per process.
 /// </summary>
 public sealed class DeviceAudioStream : IAudioOutput, IDisposable
 {
-    /// <summary>Frames the card plays per buffer (about 21 ms); the stream keeps two.</summary>
-    public const int BUFFER_FRAMES = 1024;
-
     /// <summary>
-    /// Sound waiting before the card starts: its two buffers plus one more, so a frame that
-    /// comes late (the mixer hands over about 800 frames per frame at 60 Hz) finds sound waiting
-    /// instead of a gap. About 64 ms from a sound's start to the speaker.
+    /// Sound kept waiting for the card: a frame of the game may come this late (64 ms) before the
+    /// card runs dry. Also about the delay from a sound's start to the speaker.
     /// </summary>
-    private const int START_FRAMES = 3 * BUFFER_FRAMES;
+    public const int SLACK_FRAMES = 3072;
 
-    private readonly DeviceFeed feed = new(BUFFER_FRAMES, START_FRAMES);
-    private readonly short[] buffer = new short[BUFFER_FRAMES * AudioFormat.CHANNELS];
+    // The card's thread reaches the feed through this: a native callback carries no object.
+    private static DeviceFeed? playing;
+
+    private readonly DeviceFeed feed = new(SLACK_FRAMES);
     private readonly AudioStream stream;
-    private bool started;
 
-    public DeviceAudioStream()
+    public unsafe DeviceAudioStream()
     {
-        Raylib.SetAudioStreamBufferSizeDefault(BUFFER_FRAMES);
         stream = Raylib.LoadAudioStream(AudioFormat.SAMPLE_RATE, AudioFormat.BITS_PER_SAMPLE, AudioFormat.CHANNELS);
+        playing = feed;
+        Raylib.SetAudioStreamCallback(stream, &fill);
+        Raylib.PlayAudioStream(stream);
     }
 
     public void write(ReadOnlySpan<short> interleaved) => feed.write(interleaved);
 
-    /// <summary>Refills the stream's played buffers; starts it once enough sound is waiting.</summary>
-    public unsafe void pump()
+    /// <summary>Called by the card's thread for the next <paramref name="frames"/> frames of the stream.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void fill(void* buffer, uint frames)
     {
-        if (!started)
+        var samples = new Span<short>(buffer, (int)frames * AudioFormat.CHANNELS);
+        if (playing is { } feed)
         {
-            if (!feed.Flowing)
-            {
-                return;
-            }
-
-            started = true;
-            Raylib.PlayAudioStream(stream);
+            feed.next(samples);
         }
-
-        while (Raylib.IsAudioStreamProcessed(stream))
+        else
         {
-            feed.next(buffer);
-            fixed (short* data = buffer)
-            {
-                Raylib.UpdateAudioStream(stream, data, BUFFER_FRAMES);
-            }
+            samples.Clear();
         }
     }
 
-    public void Dispose() => Raylib.UnloadAudioStream(stream);
+    public void Dispose()
+    {
+        Raylib.StopAudioStream(stream);
+        playing = null;
+        Raylib.UnloadAudioStream(stream);
+    }
 }

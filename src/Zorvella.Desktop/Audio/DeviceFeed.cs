@@ -4,71 +4,82 @@ namespace Zorvella.Desktop.Audio;
 
 /// <summary>
 /// Keeps the sound card fed from the mixer although the two run on different clocks. The mixer
-/// writes at the frame clock's pace; the card takes one buffer at a time at its own. A little
-/// sound is kept waiting as slack (<see cref="startFrames"/>). When the card runs dry, it gets
-/// silence until the slack has built up again, so a slow frame clock gives one short gap, not a
-/// crackle of partly filled buffers; when sound piles up beyond twice the slack (a fast frame
-/// clock, or a stalled card), the oldest is skipped at once down to the slack, so the delay to the
-/// speaker stays bounded. Main thread only.
+/// writes at the frame clock's pace on the main thread; the card takes what it needs on its own
+/// thread. A little sound is kept waiting as slack. When the card runs dry, it gets silence until
+/// the slack has built up again, so a late frame or a slow frame clock gives one short gap, not a
+/// crackle of half-filled buffers; when sound piles up beyond twice the slack (a fast frame clock,
+/// or a card that stalled), the oldest is skipped at once down to the slack, so the delay to the
+/// speaker stays bounded. Safe between one writing and one reading thread.
 /// </summary>
 public sealed class DeviceFeed
 {
     private readonly AudioRing ring;
-    private readonly int bufferFrames;
-    private readonly int startFrames;
+    private readonly int slackFrames;
+    private readonly object gate = new();
     private bool primed;
 
-    /// <param name="bufferFrames">Frames the card takes per buffer.</param>
-    /// <param name="startFrames">Frames kept waiting as slack before sound flows.</param>
-    public DeviceFeed(int bufferFrames, int startFrames)
+    /// <param name="slackFrames">Frames kept waiting before sound flows.</param>
+    public DeviceFeed(int slackFrames)
     {
-        this.bufferFrames = bufferFrames;
-        this.startFrames = startFrames;
-        ring = new AudioRing(4 * startFrames);
+        this.slackFrames = slackFrames;
+        ring = new AudioRing(4 * slackFrames);
     }
 
     /// <summary>Frames of sound waiting.</summary>
-    public int Waiting => ring.FrameCount;
+    public int Waiting
+    {
+        get
+        {
+            lock (gate)
+            {
+                return ring.FrameCount;
+            }
+        }
+    }
 
-    /// <summary>Whether enough sound has gathered for the card to play.</summary>
-    public bool Flowing => primed;
-
-    /// <summary>Times the card ran dry, and times sound was skipped to catch up.</summary>
+    /// <summary>Times the card ran dry.</summary>
     public int Gaps { get; private set; }
 
+    /// <summary>Times sound was skipped to catch up.</summary>
     public int Skips { get; private set; }
 
     public void write(ReadOnlySpan<short> interleaved)
     {
-        ring.write(interleaved);
-        if (ring.FrameCount > 2 * startFrames)
+        lock (gate)
         {
-            ring.skip(ring.FrameCount - startFrames);
-            Skips++;
-        }
+            ring.write(interleaved);
+            if (ring.FrameCount > 2 * slackFrames)
+            {
+                ring.skip(ring.FrameCount - slackFrames);
+                Skips++;
+            }
 
-        if (!primed && ring.FrameCount >= startFrames)
-        {
-            primed = true;
+            if (!primed && ring.FrameCount >= slackFrames)
+            {
+                primed = true;
+            }
         }
     }
 
-    /// <summary>Fills one buffer for the card: sound while it flows, silence while the slack builds up.</summary>
+    /// <summary>Fills the card's buffer: sound while it flows, silence while the slack builds up.</summary>
     public void next(Span<short> buffer)
     {
-        if (!primed)
+        lock (gate)
         {
-            buffer.Clear();
-            return;
-        }
+            if (!primed)
+            {
+                buffer.Clear();
+                return;
+            }
 
-        if (ring.FrameCount < bufferFrames)
-        {
-            // The last of the sound, then silence until the slack is back.
-            primed = false;
-            Gaps++;
-        }
+            if (ring.FrameCount * AudioFormat.CHANNELS < buffer.Length)
+            {
+                // The last of the sound, then silence until the slack is back.
+                primed = false;
+                Gaps++;
+            }
 
-        ring.read(buffer);
+            ring.read(buffer);
+        }
     }
 }

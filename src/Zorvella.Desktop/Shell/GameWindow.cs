@@ -195,7 +195,6 @@ public sealed class GameWindow : IDisposable
             var delta = away ? 0 : Raylib.GetFrameTime();
             ads.update(delta);
             game.tick(delta);
-            audioOut.pump();
             drawFrame(null);
         }
 
@@ -231,7 +230,6 @@ public sealed class GameWindow : IDisposable
         fitCanvas();
         ads.update((float)delta);
         game.tick(delta);
-        audioOut.pump();
         if (screenshot is not null)
         {
             // A screenshot shows every picture, however far the painters are.

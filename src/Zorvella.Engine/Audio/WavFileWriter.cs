@@ -7,7 +7,9 @@ namespace Zorvella.Engine.Audio;
 /// <summary>
 /// Writes the mixer's sound to a WAV file. The frame loop only copies each block into a queue; a
 /// writer thread of its own puts it on disk, so the file never holds up a frame. The header's
-/// sizes are filled in when the writer is disposed. A file that cannot be created fails at
+/// sizes are filled in when the writer is disposed, and every second of sound along the way, so a
+/// run that ends without closing the file (killed) still leaves a file that plays up to its last
+/// second. A file that cannot be created fails at
 /// <see cref="create"/>; one that fails later (a full disk) is reported by <see cref="Dispose"/>'s
 /// <see cref="Failure"/>, and the rest of the sound is dropped.
 /// </summary>
@@ -16,7 +18,11 @@ public sealed class WavFileWriter : IAudioOutput, IDisposable
     private readonly FileStream file;
     private readonly BlockingCollection<(byte[] Bytes, int Count)> queue = new();
     private readonly Thread writer;
+    /// <summary>A second of sound in bytes: the header's sizes are brought up to date this often.</summary>
+    private const long HEADER_EVERY = AudioFormat.SAMPLE_RATE * AudioFormat.CHANNELS * sizeof(short);
+
     private long dataBytes;
+    private long headerBytes;
     private bool disposed;
 
     private WavFileWriter(FileStream file)
@@ -42,6 +48,7 @@ public sealed class WavFileWriter : IAudioOutput, IDisposable
             Span<byte> header = stackalloc byte[WavHeader.SIZE];
             WavHeader.write(header, 0);
             file.Write(header);
+            file.Flush();
             return new WavFileWriter(file);
         }
         catch
@@ -78,6 +85,13 @@ public sealed class WavFileWriter : IAudioOutput, IDisposable
                 {
                     file.Write(bytes, 0, count);
                     dataBytes += count;
+                    if (dataBytes - headerBytes >= HEADER_EVERY)
+                    {
+                        writeHeader();
+                        file.Seek(0, SeekOrigin.End);
+                        file.Flush();
+                        headerBytes = dataBytes;
+                    }
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -89,6 +103,14 @@ public sealed class WavFileWriter : IAudioOutput, IDisposable
                 ArrayPool<byte>.Shared.Return(bytes);
             }
         }
+    }
+
+    private void writeHeader()
+    {
+        Span<byte> header = stackalloc byte[WavHeader.SIZE];
+        WavHeader.write(header, dataBytes);
+        file.Seek(0, SeekOrigin.Begin);
+        file.Write(header);
     }
 
     /// <summary>Writes what is still queued, completes the header and closes the file.</summary>
@@ -104,10 +126,7 @@ public sealed class WavFileWriter : IAudioOutput, IDisposable
         writer.Join();
         try
         {
-            Span<byte> header = stackalloc byte[WavHeader.SIZE];
-            WavHeader.write(header, dataBytes);
-            file.Seek(0, SeekOrigin.Begin);
-            file.Write(header);
+            writeHeader();
             file.Flush(true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -4,19 +4,18 @@ namespace Zorvella.Desktop.Tests.Audio;
 
 public class DeviceFeedTests
 {
-    private const int BUFFER = 1024;
-    private const int START = 3 * BUFFER;
+    private const int START = 3072;
 
     /// <summary>
-    /// A minute of a 60 Hz game feeding a card that takes a buffer every 1024 / 48 000 s, with the
+    /// A minute of a 60 Hz game feeding a card that takes <paramref name="pull"/> frames at a time as it plays them, with the
     /// game's clock running <paramref name="gameSpeed"/> times the card's. Sample i of the mix holds
     /// 1 + i (mod 30 000), never 0, so what the card plays shows silence and any sound lost or repeated.
     /// </summary>
-    private static (DeviceFeed Feed, List<short> Played, int MostWaiting) run(double gameSpeed)
+    private static (DeviceFeed Feed, List<short> Played, int MostWaiting) run(double gameSpeed, int pull = 1024)
     {
-        var feed = new DeviceFeed(BUFFER, START);
+        var feed = new DeviceFeed(START);
         var played = new List<short>();
-        var buffer = new short[2 * BUFFER];
+        var buffer = new short[2 * pull];
         var written = 0;
         var mostWaiting = 0;
         double nextFrame = 0, nextPull = 0;
@@ -32,26 +31,26 @@ public class DeviceFeedTests
             }
             else
             {
-                if (feed.Flowing || played.Count > 0)
-                {
-                    feed.next(buffer);
-                    played.AddRange(buffer.Where((_, i) => i % 2 == 0));
-                }
-
-                nextPull += BUFFER / 48000.0;
+                feed.next(buffer);
+                played.AddRange(buffer.Where((_, i) => i % 2 == 0));
+                nextPull += pull / 48000.0;
             }
         }
 
         return (feed, played, mostWaiting);
     }
 
-    [Fact]
-    public void OnEvenClocksTheCardPlaysEverySampleInOrderWithoutAGap()
+    [Theory]
+    [InlineData(1024)]
+    [InlineData(480)]
+    public void OnEvenClocksTheCardPlaysEverySampleInOrderWithoutAGap(int pull)
     {
-        var (feed, played, most) = run(1.0);
+        var (feed, played, most) = run(1.0, pull);
 
         Assert.Equal((0, 0), (feed.Gaps, feed.Skips));
-        Assert.Equal(Enumerable.Range(0, played.Count).Select(tone), played);
+        // Silence while the slack gathers, then every sample in turn.
+        var sound = played.SkipWhile(v => v == 0).ToList();
+        Assert.Equal(Enumerable.Range(0, sound.Count).Select(tone), sound);
         Assert.InRange(most, START, 2 * START);
     }
 
@@ -64,7 +63,7 @@ public class DeviceFeedTests
 
         // Each gap rebuilds the slack beyond the buffer the card is taking: what the game falls
         // behind by in a minute, in such slacks, is how many gaps there may be.
-        var behind = 60 * (1 - speed) * 48000 / (START - BUFFER);
+        var behind = 60 * (1 - speed) * 48000 / (START - 1024);
         Assert.InRange(feed.Gaps, 1, (int)Math.Ceiling(behind) + 1);
         // Between gaps the sound runs on in order, and for longer than the slack.
         var runs = runsOfSound(played);

@@ -36,6 +36,35 @@ public class WavFileWriterTests
     }
 
     [Fact]
+    public void AFileNeverClosedStillSaysHowMuchSoundItHoldsToTheLastSecond()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("killed.wav");
+        var wav = WavFileWriter.create(path);
+        var second = new short[48000 * 2];
+        wav.write(second);
+        wav.write(second);
+        wav.write(second.AsSpan(0, 1000));
+
+        // Not disposed: the process "dies" here. The writer thread brings the header up to date.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        int size;
+        do
+        {
+            Thread.Sleep(10);
+            using var read = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var header = new byte[WavHeader.SIZE];
+            read.ReadExactly(header);
+            size = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(40));
+        }
+        while (size < 2 * 192000 && DateTime.UtcNow < deadline);
+
+        Assert.Equal(2 * 192000, size);
+        Assert.True(new FileInfo(path).Length >= WavHeader.SIZE + size);
+        wav.Dispose();
+    }
+
+    [Fact]
     public void AFileThatCannotBeCreatedFailsAtOnce()
     {
         using var dir = new TempDirectory();

@@ -46,6 +46,71 @@ public sealed class SockJsConnectionTests
         Assert.Equal(1, session.Closes);
     }
 
+    [Fact]
+    public async Task MessagesQueuedFromManyThreadsAtOnceAllArriveEachThreadsInOrderThenTheClose()
+    {
+        using var pair = await SocketPair.OpenAsync();
+        var time = new FakeTimeProvider();
+        var connection = new SockJsConnection(pair.Server, "127.0.0.1", new ConnectionTicker(time, NullLogger.Instance), NullLogger.Instance);
+        var run = connection.RunAsync(new CountingSession(), CancellationToken.None);
+        const int THREADS = 8;
+        const int EACH = 300;
+        var received = new List<string>();
+        var reading = Task.Run(async () =>
+        {
+            var buffer = new byte[64 * 1024];
+            var text = new StringBuilder();
+            while (true)
+            {
+                var result = await pair.Client.ReceiveAsync(buffer, CancellationToken.None);
+                if (result.MessageType == WebSocketMessageType.Close)
+                {
+                    return;
+                }
+                text.Append(Encoding.UTF8.GetString(buffer, 0, result.Count));
+                if (!result.EndOfMessage)
+                {
+                    continue;
+                }
+                var frame = text.ToString();
+                text.Clear();
+                if (frame.StartsWith('a'))
+                {
+                    received.AddRange(System.Text.Json.JsonSerializer.Deserialize<string[]>(frame[1..])!);
+                }
+                else if (frame.StartsWith('c'))
+                {
+                    received.Add(frame);
+                }
+            }
+        });
+
+        await Task.WhenAll(Enumerable.Range(0, THREADS).Select(t => Task.Run(() =>
+        {
+            for (var i = 0; i < EACH; i++)
+            {
+                connection.Send("t" + t + "-" + i + " \"ş\"\n");
+                if (i % 50 == 0)
+                {
+                    // Heart-beat ticks come from their own thread in between.
+                    connection.Tick(time.GetTimestamp() + TimeSpan.TicksPerHour);
+                }
+            }
+        })));
+        connection.Close(1000, "Done");
+        await reading.WaitAsync(PATIENCE);
+
+        Assert.Equal("c[1000,\"Done\"]", received[^1]);
+        for (var t = 0; t < THREADS; t++)
+        {
+            var mine = received.Where(m => m.StartsWith("t" + t + "-", StringComparison.Ordinal)).ToList();
+            Assert.Equal(Enumerable.Range(0, EACH).Select(i => "t" + t + "-" + i + " \"ş\"\n"), mine);
+        }
+        Assert.Equal(THREADS * EACH + 1, received.Count);
+        await pair.Client.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None);
+        await run.WaitAsync(PATIENCE);
+    }
+
     private sealed class CountingSession : ISockJsSession
     {
         public bool Throws { get; init; }
