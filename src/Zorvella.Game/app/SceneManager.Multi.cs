@@ -592,6 +592,7 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
 
     private void decorateWonScene(string score, string opponent, bool reasonLeft)
     {
+        log.Log("match result: won " + score + ":" + opponent);
         multiWin.showScores(scoreLine(score), opponentLine(opponent));
         multiWin.showOpponentLeft(reasonLeft);
         multiWin.showRematch(!reasonLeft);
@@ -601,6 +602,7 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
 
     private void decorateLostScene(string score, string opponent)
     {
+        log.Log("match result: lost " + score + ":" + opponent);
         multiLose.showScores(scoreLine(score), opponentLine(opponent));
         multiLose.showTimer(true);
         multiLose.activateRematch(getTextOfCurrentLanguage(TextKeys.lblDemandRematchWin));
