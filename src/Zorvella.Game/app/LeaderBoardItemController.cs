@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.design;
+using Zorvella.Game.Present.Texts;
 
 namespace Zorvella.Game.App;
 
@@ -18,10 +19,6 @@ public sealed class LeaderBoardItemController
 
     /// <summary>The tint of odd rows, the stripes of the list.</summary>
     public static readonly Rgba STRIPE = Rgba.FromBytes(91, 35, 24, 76);
-
-    // Text keys of the score's unit.
-    public const string RANK_TEXT = "rankText";
-    public const string POINT_TEXT = "pointText";
 
     private static readonly string[] MEDALS = [DesignPictures.MEDAL_GOLD, DesignPictures.MEDAL_SILVER, DesignPictures.MEDAL_BRONZE];
 
@@ -74,8 +71,8 @@ public sealed class LeaderBoardItemController
             : ranking.ToString(CultureInfo.InvariantCulture);
         var points = score.ToString(CultureInfo.InvariantCulture);
         lblScore.Text = forMulti
-            ? points + ". " + parent.getTextOfCurrentLanguage(RANK_TEXT) + " "
-            : points + " " + parent.getTextOfCurrentLanguage(POINT_TEXT);
+            ? points + ". " + parent.getTextOfCurrentLanguage(TextKeys.rankText) + " "
+            : points + " " + parent.getTextOfCurrentLanguage(TextKeys.pointText);
         lblUserName.Text = username;
 
         var medal = ranking >= 1 && ranking <= topRankingLimit && ranking <= MEDALS.Length;

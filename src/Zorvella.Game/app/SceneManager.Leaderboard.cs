@@ -55,10 +55,6 @@ public sealed partial class SceneManager : ILeaderboardScreen, ISwipeOwner, ILoc
 
     public Rgba colorUnselectedTab { get; set; } = LeaderboardDesign.TAB_UNSELECTED;
 
-    public float prevLeaderboardHandlePos => leaderboardHandle.lastPosition;
-
-    public float prevFinishedLeaderboardHandlePos => finishedLeaderboardHandle.lastPosition;
-
     // At start-up, once the screens and the row builder are made.
     private void initLeaderboards()
     {

@@ -61,7 +61,7 @@ public sealed class ClusterLink : IDisposable
     }
 
     public GameServerLease Lease(IServiceProvider services, string? publicAddress) => new(
-        redis, Keys, services.GetRequiredService<RoomRegistry>(), publicAddress,
+        redis, Keys, services.GetRequiredService<RoomRegistry>(), services.GetRequiredService<IGameStore>(), publicAddress,
         services.GetRequiredService<Microsoft.AspNetCore.Hosting.Server.IServer>(), services.GetRequiredService<IHostApplicationLifetime>(),
         TimeProvider.System, services.GetRequiredService<ILogger<GameServerLease>>());
 

@@ -32,7 +32,8 @@ public static class HealthEndpoint
         });
     }
 
-    private static bool StoreAnswers(IGameStore store)
+    /// <summary>Whether the store answers a query.</summary>
+    public static bool StoreAnswers(IGameStore store)
     {
         try
         {

@@ -1,6 +1,7 @@
 using Zorvella.Engine.Scene;
 using Zorvella.Game.App;
 using Zorvella.Game.design;
+using Zorvella.Game.Present.Texts;
 
 namespace Zorvella.Game.Tests.App;
 
@@ -10,8 +11,8 @@ public class LeaderBoardItemControllerTests
     {
         public string getTextOfCurrentLanguage(string code) => code switch
         {
-            LeaderBoardItemController.RANK_TEXT => "level",
-            LeaderBoardItemController.POINT_TEXT => "points",
+            TextKeys.rankText => "level",
+            TextKeys.pointText => "points",
             _ => "?",
         };
     }

@@ -21,7 +21,7 @@ public sealed class HealthTests
     }
 
     [RedisFact]
-    public async Task EachRoleOfADeploymentReportsRedisTooAndIsDownWhenItsStoreStopsAnswering()
+    public async Task EachRoleReportsItsStoreAndRedisAndOneWhoseStoreStopsAnsweringIsDownAndLeavesTheDirectory()
     {
         using var database = new TestStore(StoreKind.POSTGRES);
         var shared = database.Options() with { Redis = TestServers.RedisDeployment() };
@@ -31,8 +31,26 @@ public sealed class HealthTests
         Assert.Equal((200, """{"role":"game","store":"up","redis":"up"}"""), await Health(game.BaseAddress));
         Assert.Equal((200, """{"role":"master","store":"up","redis":"up"}"""), await Health(master.BaseAddress));
 
+        using var redis = await StackExchange.Redis.ConnectionMultiplexer.ConnectAsync(shared.Redis!.Options());
+        var lease = new Zorvella.Server.Cluster.ClusterKeys(shared.Redis.Prefix).GameServerLease(game.BaseAddress);
+        var held = false;
+        for (var i = 0; i < 100 && !held; i++)
+        {
+            held = await redis.GetDatabase().KeyExistsAsync(lease);
+            await Task.Delay(20);
+        }
+        Assert.True(held);
+
         database.Postgres!.Run($"DROP SCHEMA {database.Postgres.Name} CASCADE; CREATE SCHEMA {database.Postgres.Name}");
 
         Assert.Equal((503, """{"role":"master","store":"down","redis":"up"}"""), await Health(master.BaseAddress));
+
+        // A game server that cannot check players' tokens stops renewing its lease and leaves the directory.
+        for (var i = 0; i < 100 && held; i++)
+        {
+            held = await redis.GetDatabase().KeyExistsAsync(lease);
+            await Task.Delay(100);
+        }
+        Assert.False(held);
     }
 }
