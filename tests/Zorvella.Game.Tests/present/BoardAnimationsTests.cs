@@ -9,10 +9,8 @@ namespace Zorvella.Game.Tests.Present;
 
 public class BoardAnimationsTests
 {
-    private const double FRAME = 1.0 / 60.0;
-    private readonly Scene scene = new();
-    private readonly FrameLoop loop = new(NullDebugLog.Instance, maxDelta: double.PositiveInfinity);
-    private readonly AnimationManager manager = new();
+    private const double FRAME = AnimatedScene.FRAME;
+    private readonly AnimatedScene s = new();
     private readonly ViewObject word;
     private readonly ViewObject stunt;
     private readonly ViewObject points;
@@ -22,30 +20,13 @@ public class BoardAnimationsTests
 
     public BoardAnimationsTests()
     {
-        ViewObject obj(string name, float y = 0f)
-        {
-            var v = new ViewObject(name) { LocalPosition = new Vector3(0f, y, 0f), Size = new Vector2(100f, 100f), Image = new ImageComponent(), Group = new GroupOpacity(), Label = new TextLabel() };
-            scene.Root.AddChild(v);
-            return v;
-        }
-
-        word = obj("lblSGTargetWord");
-        stunt = obj("lblSGTargetWordStunt");
-        points = obj("panelSGPoints", 790f);
-        popupRoot = obj("singleScoreChangeRoot");
-        loop.Add(FramePhase.ANIMATIONS, manager);
-        manager.init();
+        word = s.obj("lblSGTargetWord");
+        stunt = s.obj("lblSGTargetWordStunt");
+        points = s.obj("panelSGPoints", 790f);
+        popupRoot = s.obj("singleScoreChangeRoot");
         // A board of 8 rows on the reference canvas.
-        grid = obj("panelSGGrid");
-        animations = new BoardAnimations(scene, manager, loop.Routines, word, stunt, grid, points, popupRoot, () => 8);
-    }
-
-    private void run(double seconds)
-    {
-        for (var end = loop.Time + seconds - 1e-9; loop.Time < end;)
-        {
-            loop.Tick(FRAME);
-        }
+        grid = s.obj("panelSGGrid");
+        animations = new BoardAnimations(s.Scene, s.Manager, s.Loop.Routines, word, stunt, grid, points, popupRoot, () => 8);
     }
 
     [Theory]
@@ -60,25 +41,25 @@ public class BoardAnimationsTests
         Assert.Equal(down, popup.Get(ScoreChangeController.DOWN_BG).Active);
         Assert.Equal(new Vector3(0.1f, 0.1f, 1f), popup.LocalScale);
 
-        run(FRAME);
+        s.run(FRAME);
         // (1080 - 120) / 8 rows = 120: half a cell is 60 above the touched cell.
         Assert.Equal(new Vector3(40f, -40f, 0f), popup.LocalPosition);
 
         // Just before the pop-up arrives the panel is at its most tinted.
-        run(1.6 - 2 * FRAME);
+        s.run(1.6 - 2 * FRAME);
         var tint = points.Image!.Color;
         var (strong, weak) = red == 1f ? (tint.R, tint.G) : (tint.G, tint.R);
         Assert.Equal(1f, strong);
         Assert.InRange(weak, 0.75f, 0.83f);
         Assert.InRange(points.LocalScale.X, 1.08f, 1.1f);
 
-        run(0.2 + FRAME);
+        s.run(0.2 + FRAME);
         Assert.Equal(new Vector3(0f, 790f, 0f), popup.LocalPosition);
         Assert.Equal(Rgba.WHITE, points.Image.Color);
         Assert.Equal(new Vector3(1f, 1f, 1f), points.LocalScale);
         Assert.Single(popupRoot.Children);
 
-        run(0.65);
+        s.run(0.65);
         Assert.Empty(popupRoot.Children);
     }
 
@@ -88,15 +69,15 @@ public class BoardAnimationsTests
         word.Label!.Text = "KALEM";
         animations.startWordChangeAnimation("OYUN");
         Assert.Equal(("OYUN", "KALEM"), (word.Label.Text, stunt.Label!.Text));
-        run(0.3);
+        s.run(0.3);
         Assert.InRange(stunt.Group!.Alpha, 0.55f, 0.65f);
 
         animations.startWordChangeAnimation("MASA");
         Assert.Equal(("MASA", "OYUN"), (word.Label.Text, stunt.Label.Text));
-        run(FRAME);
+        s.run(FRAME);
         // The later pair starts over: the stunt is back near full, whatever the first pair draws.
         Assert.True(stunt.Group.Alpha > 0.95f);
-        run(1.0);
+        s.run(1.0);
         Assert.Equal((1f, 0f), (word.LocalScale.X, stunt.Group.Alpha));
     }
 
@@ -104,11 +85,11 @@ public class BoardAnimationsTests
     public void ReplacedBoardSwellsAndDimsThenComesBack()
     {
         animations.startGameBoardTimeoutAnimation();
-        run(0.2);
+        s.run(0.2);
         Assert.Equal(1.2f, grid.LocalScale.X, 2);
         Assert.Equal(0.6f, grid.Group!.Alpha, 2);
-        run(0.25);
+        s.run(0.25);
         Assert.Equal((1f, 1f), (grid.LocalScale.X, grid.Group.Alpha));
-        Assert.Equal(0, manager.Count);
+        Assert.Equal(0, s.Manager.Count);
     }
 }

@@ -9,55 +9,36 @@ namespace Zorvella.Game.Tests.Present;
 
 public class ScreenAnimationsTests
 {
-    private const double FRAME = 1.0 / 60.0;
-    private readonly Scene scene = new();
-    private readonly FrameLoop loop = new(NullDebugLog.Instance, maxDelta: double.PositiveInfinity);
-    private readonly AnimationManager manager = new();
+    private const double FRAME = AnimatedScene.FRAME;
+    private readonly AnimatedScene s = new();
     private readonly ScreenAnimationTargets t;
     private readonly ScreenAnimations animations;
 
     public ScreenAnimationsTests()
     {
-        ViewObject obj(string name, float y = 0f)
-        {
-            var v = new ViewObject(name) { LocalPosition = new Vector3(0f, y, 0f), Size = new Vector2(100f, 100f), Image = new ImageComponent(), Group = new GroupOpacity(), Label = new TextLabel() };
-            scene.Root.AddChild(v);
-            return v;
-        }
-
-        ViewObject[] many(string name, int n) => Enumerable.Range(1, n).Select(i => obj(name + i)).ToArray();
+        ViewObject[] many(string name, int n) => Enumerable.Range(1, n).Select(i => s.obj(name + i)).ToArray();
 
         t = new ScreenAnimationTargets
         {
-            mainMenuLogo = obj("panelMMLogo"),
-            mainMenuButtons = [obj("btnMMSingle", 150f), obj("btnMMMulti", -80f), obj("btnMMLeaderboard", -310f)],
-            signupLogo = obj("panelSignupLogo"),
+            mainMenuLogo = s.obj("panelMMLogo"),
+            mainMenuButtons = [s.obj("btnMMSingle", 150f), s.obj("btnMMMulti", -80f), s.obj("btnMMLeaderboard", -310f)],
+            signupLogo = s.obj("panelSignupLogo"),
             signupParts = many("signup", 3),
             pointsGlows = many("glow", 2),
-            remainingPlaysBg = obj("panelRemainingPlaysBg"),
-            sandWatch = obj("panelSandWatch"),
-            opponentVersus = obj("panelOpponentVS"),
+            remainingPlaysBg = s.obj("panelRemainingPlaysBg"),
+            sandWatch = s.obj("panelSandWatch"),
+            opponentVersus = s.obj("panelOpponentVS"),
             waitingDots = many("dot", 3),
-            spinnerLeaf = obj("panelLeafBase"),
+            spinnerLeaf = s.obj("panelLeafBase"),
             spinnerTails = many("panelTail", 3),
-            opponentPicture = obj("panelOpponentRightIn"),
-            opponentStunt = obj("panelOpponentRightInStunt"),
+            opponentPicture = s.obj("panelOpponentRightIn"),
+            opponentStunt = s.obj("panelOpponentRightInStunt"),
             opponentLabels = many("lblOpponentRight", 3),
-            leaderboardPage = obj("panelForLeaderboard", -161f),
-            leaderboardPageStunt = obj("panelForLeaderboardStunt", -161f),
+            leaderboardPage = s.obj("panelForLeaderboard", -161f),
+            leaderboardPageStunt = s.obj("panelForLeaderboardStunt", -161f),
             skeletonShine = new ImageComponent(),
         };
-        loop.Add(FramePhase.ANIMATIONS, manager);
-        manager.init();
-        animations = new ScreenAnimations(manager, loop.Routines, loop, t);
-    }
-
-    private void run(double seconds)
-    {
-        for (var end = loop.Time + seconds - 1e-9; loop.Time < end;)
-        {
-            loop.Tick(FRAME);
-        }
+        animations = new ScreenAnimations(s.Manager, s.Loop.Routines, s.Loop, t);
     }
 
     [Fact]
@@ -69,15 +50,15 @@ public class ScreenAnimationsTests
         Assert.Equal(-80f - 1920f, multi.LocalPosition.Y);
 
         // The logo's spring lasts 1.8 s; the second button waits 0.6 s more.
-        run(2.38);
+        s.run(2.38);
         Assert.Equal(-80f - 1920f, multi.LocalPosition.Y);
-        run(0.04);
+        s.run(0.04);
         Assert.InRange(multi.LocalPosition.Y, -80f - 960f, -80f - 900f);
 
-        run(3.0);
+        s.run(3.0);
         Assert.Equal(new[] { 150f, -80f, -310f }, t.mainMenuButtons.Select(b => b.LocalPosition.Y));
         Assert.Equal(new Vector3(1f, 1f, 1f), t.mainMenuLogo.LocalScale);
-        Assert.Equal(0, manager.Count);
+        Assert.Equal(0, s.Manager.Count);
     }
 
     [Fact]
@@ -87,13 +68,13 @@ public class ScreenAnimationsTests
         var bar = new ViewObject("bar") { Size = new Vector2(40f, 400f) };
         track.AddChild(bar);
         // Full bar: bottom offset 0; empty: 400. From a quarter to three quarters.
-        loop.Routines.Start(animations.startScoreBarAnimation(bar, (0f, 400f), 0.25f, 0.75f, 0.6f));
+        s.Loop.Routines.Start(animations.startScoreBarAnimation(bar, (0f, 400f), 0.25f, 0.75f, 0.6f));
         Assert.Equal(100f, bar.Size.Y, 3);
 
         var sizes = new List<float>();
         for (var i = 0; i < 40; i++)
         {
-            loop.Tick(0.1);
+            s.Loop.Tick(0.1);
             sizes.Add(bar.Size.Y);
         }
 
@@ -102,7 +83,7 @@ public class ScreenAnimationsTests
         Assert.Equal(200f, sizes[2], 1);
         // The top edge stays at the track's top; the bottom edge sits 100 above the track's bottom.
         Assert.Equal((200f, -100f), (bar.LocalPosition.Y + bar.Size.Y / 2f, bar.LocalPosition.Y - bar.Size.Y / 2f));
-        Assert.All(sizes.Skip(6), s => Assert.Equal(300f, s, 2));
+        Assert.All(sizes.Skip(6), size => Assert.Equal(300f, size, 2));
     }
 
     [Fact]
@@ -111,32 +92,32 @@ public class ScreenAnimationsTests
         animations.startWaitingAnimation();
         var first = animations.waitingAnimation!;
         Assert.All(t.spinnerTails, tail => Assert.Equal(0f, tail.Image!.Color.A));
-        run(1.5);
+        s.run(1.5);
         // Half a second into the second piece: the first is in, the third not yet.
         Assert.Equal((1f, 0f), (t.spinnerTails[0].Image!.Color.A, t.spinnerTails[2].Image!.Color.A));
-        run(0.5);
+        s.run(0.5);
         Assert.InRange(t.spinnerLeaf.LocalRotation.Z, 160f, 175f);
-        run(4.3);
-        Assert.True(manager.isPlaying(first));
+        s.run(4.3);
+        Assert.True(s.Manager.isPlaying(first));
 
         animations.stopWaitingAnimation();
-        Assert.Throws<KeyNotFoundException>(() => manager.isPlaying(first));
+        Assert.Throws<KeyNotFoundException>(() => s.Manager.isPlaying(first));
         animations.stopWaitingAnimation();
 
         animations.startWaitingAnimation();
         Assert.NotSame(first, animations.waitingAnimation);
-        Assert.True(manager.isPlaying(animations.waitingAnimation!));
+        Assert.True(s.Manager.isPlaying(animations.waitingAnimation!));
     }
 
     [Fact]
     public void LeaderboardSwapTurnsThePageAwayAndTheCopyIn()
     {
         animations.startLeaderboardSwapAnimation(0.5f, -400f, -161f, 400f, -161f);
-        run(0.25);
+        s.run(0.25);
         Assert.Equal(45f, t.leaderboardPage.LocalRotation.Y, 0);
         Assert.Equal(-200f, t.leaderboardPage.LocalPosition.X, 0);
         Assert.Equal(200f, t.leaderboardPageStunt.LocalPosition.X, 0);
-        run(0.3);
+        s.run(0.3);
         Assert.Equal(new Vector3(0f, 90f, 0f), t.leaderboardPage.LocalRotation);
         Assert.Equal(new Vector3(-400f, -161f, 0f), t.leaderboardPage.LocalPosition);
         Assert.Equal(Vector3.Zero, t.leaderboardPageStunt.LocalRotation);
@@ -147,9 +128,9 @@ public class ScreenAnimationsTests
     public void EndlessDecorationsKeepRunningAndTheShinesSweep()
     {
         animations.startInfiniteAnimations();
-        var registered = manager.Count;
-        run(60.0);
-        Assert.Equal(registered, manager.Count);
+        var registered = s.Manager.Count;
+        s.run(60.0);
+        Assert.Equal(registered, s.Manager.Count);
         // 60 s is one and a half turns of the 40-second plate.
         Assert.Equal(180f, t.remainingPlaysBg.LocalRotation.Z, 0);
 
@@ -157,7 +138,7 @@ public class ScreenAnimationsTests
         var seen = new HashSet<bool>();
         for (var i = 0; i < 500; i++)
         {
-            loop.Tick(FRAME);
+            s.Loop.Tick(FRAME);
             seen.Add(logo.GetMaterialFloat(ShineGlow.SHADER_GLOW_POSITION) < 1f);
         }
 
