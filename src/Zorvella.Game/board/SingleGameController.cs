@@ -16,6 +16,11 @@ public sealed class SingleGameController : IGameController, IFrameComponent
 {
     public const string PANEL_NAME = "panelSGGrid";
 
+    /// <summary>The label of the word being sought ("2. word") and the score label.</summary>
+    public const string WORD_COUNT_NAME = "lblSGWordCount";
+
+    public const string POINTS_NAME = "lblSGPoints";
+
     private readonly BoardGenerator generator;
     private readonly GameTimer timer;
     private readonly ISinglePlayerProgress userData;
@@ -74,8 +79,8 @@ public sealed class SingleGameController : IGameController, IFrameComponent
     public void initBoardObjects(Scene scene, ViewObject letterTemplate, IPictureLibrary pictures)
     {
         board = new BoardPanel(scene, scene.Get(PANEL_NAME), letterTemplate, pictures);
-        lblSGWordCount = SceneLabels.labelled(scene, "lblSGWordCount");
-        lblSGPoints = SceneLabels.labelled(scene, "lblSGPoints");
+        lblSGWordCount = SceneLabels.labelled(scene, WORD_COUNT_NAME);
+        lblSGPoints = SceneLabels.labelled(scene, POINTS_NAME);
     }
 
     public void setWordsList(IReadOnlyList<string> words)

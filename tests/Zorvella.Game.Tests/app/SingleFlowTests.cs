@@ -296,7 +296,7 @@ public class SingleFlowTests
         f.Screens.replaySinglePressed();
         Assert.Equal(MAIN_SCENES.SINGLE_GAME, f.Screens.currentScene);
         Assert.Equal(1, f.Screens.userData.KeepPlayCount);
-        Assert.Equal("0", Text(f, "lblSGPoints"));
+        Assert.Equal("0", Text(f, SingleGameDesign.POINTS));
         Assert.Equal(BG_MUSIC_MODE.SINGLE, f.Sound.currentBgMode);
 
         EndGame(f);
@@ -335,7 +335,7 @@ public class SingleFlowTests
         f.Screens.changeSceneTo(MAIN_SCENES.MAIN_MENU);
         f.Screens.playSingleModeMMPressed();
         f.Frames(1);
-        Assert.Equal("1. kelime", Text(f, "lblSGWordCount"));
+        Assert.Equal("1. kelime", Text(f, SingleGameDesign.WORD_COUNT));
 
         f.Screens.pauseSinglePressed();
         Assert.Equal("0. KELİME", Text(f, PauseDesign.WORD_COUNT));

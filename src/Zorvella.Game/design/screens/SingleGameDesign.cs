@@ -1,4 +1,5 @@
 using Zorvella.Engine.Scene;
+using Zorvella.Game.Board;
 using Zorvella.Game.Present.Texts;
 using static Zorvella.Game.design.DesignKit;
 
@@ -26,8 +27,8 @@ public static class SingleGameDesign
     public const string TARGET_WORD_STUNT = "lblSGTargetWordStunt";
     public const string POINTS_PANEL = "panelSGPoints";
     public const string POINTS_GLOW = "panelSGPointsBg";
-    public const string POINTS = "lblSGPoints";
-    public const string WORD_COUNT = "lblSGWordCount";
+    public const string POINTS = SingleGameController.POINTS_NAME;
+    public const string WORD_COUNT = SingleGameController.WORD_COUNT_NAME;
     public const string SCORE_CHANGE_ROOT = "singleScoreChangeRoot";
 
     /// <summary>Width and height of the board panel; cells are sized from it by the board.</summary>
@@ -89,7 +90,7 @@ public static class SingleGameDesign
     private static void buildBoard(ViewObject screen)
     {
         var tray = picture(screen, "panelSGBoard", DesignPictures.BOARD_TRAY, GRID_SIZE + 60f, GRID_SIZE + 60f, 0f, -285f);
-        var grid = node(tray, "panelSGGrid", GRID_SIZE, GRID_SIZE);
+        var grid = node(tray, SingleGameController.PANEL_NAME, GRID_SIZE, GRID_SIZE);
         grid.Grid = new GridLayout { Spacing = new System.Numerics.Vector2(11f, 11f) };
     }
 }
