@@ -309,6 +309,12 @@ public sealed class GameWindow : IDisposable
     /// <summary>A view object by name, of the ad overlay or of the game (their names differ).</summary>
     private ViewObject? find(string name) => ads.Scene.Find(name) ?? game.Scene.Find(name);
 
+    // Both boards name their cells alike ("34"): a script means the one on screen.
+    private ViewObject? findShown(string name) => shownIn(ads.Scene, name) ?? shownIn(game.Scene, name);
+
+    private static ViewObject? shownIn(Engine.Scene.Scene scene, string name) =>
+        scene.Root.SelfAndDescendants().FirstOrDefault(v => v.Name == name && v.ActiveInHierarchy);
+
     private static Vector2 windowSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public void Dispose()
@@ -353,8 +359,7 @@ public sealed class GameWindow : IDisposable
                 return target.CanvasPoint;
             }
 
-            var obj = w.find(target.ObjectName);
-            return obj is { ActiveInHierarchy: true } ? ScriptCanvas.fromCanvas(Engine.Scene.SceneGeometry.WorldCentre(obj)) : null;
+            return w.findShown(target.ObjectName) is { } obj ? ScriptCanvas.fromCanvas(Engine.Scene.SceneGeometry.WorldCentre(obj)) : null;
         }
 
         public void pointerDown(Vector2 canvasPoint) => w.activeInput().Press(ScriptCanvas.toCanvas(canvasPoint));
