@@ -374,4 +374,40 @@ public class SingleFlowTests
 
         Assert.Equal(after, f.Screens.currentScene);
     }
+
+    [Fact]
+    public void ThePauseMusicButtonSwitchesTheMusicItsPictureAndTheStoredSwitch()
+    {
+        var f = Playing();
+        f.Screens.pauseSinglePressed();
+        var button = f.Scene.Get(PauseDesign.MUSIC);
+
+        f.Tap(PauseDesign.MUSIC);
+
+        Assert.Equal(DesignPictures.MUSIC_OFF, button.Image!.Picture);
+        Assert.Equal(0, f.Platform.Settings.GetInt(GameSettings.KEY_MUSIC_ON, -1));
+        Assert.Contains("Single_Player_Sound_Off", f.Analytics.Events);
+
+        f.Tap(PauseDesign.MUSIC);
+        Assert.Equal(DesignPictures.MUSIC_ON, button.Image!.Picture);
+        Assert.Equal(MAIN_SCENES.PAUSE, f.Screens.currentScene);
+    }
+
+    [Fact]
+    public void PausingWhileTheNextBoardIsMadeKeepsTheClockStoppedUntilContinued()
+    {
+        var f = Playing("quvizo");
+        f.Screens.cheatAttemptSingle();
+        f.Frames(2);
+        f.Screens.pauseSinglePressed();
+
+        f.Wait(25);
+        Assert.Equal(MAIN_SCENES.PAUSE, f.Screens.currentScene);
+        Assert.Equal(1, f.Screens.userData.CurrentLevel);
+
+        f.Screens.continueSinglePausePressed();
+        f.Wait(1);
+        Assert.Equal(MAIN_SCENES.SINGLE_GAME, f.Screens.currentScene);
+        Assert.Equal("19", Text(f, SingleGameDesign.TIME_LABEL));
+    }
 }
