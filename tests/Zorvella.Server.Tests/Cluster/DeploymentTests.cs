@@ -112,6 +112,55 @@ public sealed class DeploymentTests
         }
     }
 
+    [RedisFact]
+    public async Task APlayerWaitingAtAMasterThatRestartsIsMatchedOnItsFirstRetryAndNobodyIsPairedWithItsOldPlace()
+    {
+        using var database = new TestStore(StoreKind.POSTGRES);
+        var redis = TestServers.RedisDeployment();
+        var shared = database.Options() with { Redis = redis };
+        await using var game = await BackendHost.StartAsync(shared with { Role = ServerRole.GAME });
+        var north = await BackendHost.StartAsync(shared with { Role = ServerRole.MASTER });
+        await using var south = await BackendHost.StartAsync(shared with { Role = ServerRole.MASTER });
+        await WaitForLeases(redis, _ => true, game.BaseAddress);
+        var table = new List<ScriptedPlayer>();
+        async Task<string> Register(string name)
+        {
+            using var http = new HttpClient { BaseAddress = new Uri(south.BaseAddress) };
+            using var reply = await http.PostAsync("/users/register", new StringContent(WireJson.Write(new RegisterRequest { Username = name })));
+            return TestBackend.Read<RegisterResponse>(await reply.Content.ReadAsStringAsync()).AuthenticationValue!;
+        }
+        var annToken = await Register("ann");
+        var ann = new ScriptedPlayer(table, north.BaseAddress, annToken, "ann");
+        ann.Network.sendMatchRequest();
+        await ann.WaitForAsync<ScriptedPlayer.ConnectedToMaster>();
+        using (var admin = await ConnectionMultiplexer.ConnectAsync(redis.Options()))
+        {
+            var queued = 0L;
+            for (var i = 0; i < 100 && queued == 0; i++)
+            {
+                queued = await admin.GetDatabase().ListLengthAsync(new ClusterKeys(redis.Prefix).Queue);
+                await Task.Delay(20);
+            }
+            Assert.Equal(1, queued);
+        }
+
+        // The master restarts (here: stops for good); ben queues at the other one, then ann retries there.
+        await north.DisposeAsync();
+        var ben = new ScriptedPlayer(table, south.BaseAddress, await Register("ben"), "ben");
+        ben.Network.sendMatchRequest();
+        await ben.WaitForAsync<ScriptedPlayer.ConnectedToMaster>();
+        await ben.SettleAsync(300);
+        var retry = new ScriptedPlayer(table, south.BaseAddress, annToken, "ann");
+        retry.Network.sendMatchRequest();
+
+        Assert.Equal("ann", (await ben.WaitForAsync<ScriptedPlayer.Matched>()).Username);
+        Assert.Equal("ben", (await retry.WaitForAsync<ScriptedPlayer.Matched>()).Username);
+        foreach (var player in table)
+        {
+            player.Network.leaveGame();
+        }
+    }
+
     private static Process StartGameServerProcess(string connectionString, RedisLocation redis)
     {
         var start = new ProcessStartInfo("dotnet")
