@@ -1,4 +1,5 @@
 using Zorvella.Game.App;
+using Zorvella.Game.Bot;
 using Zorvella.Game.design;
 using Zorvella.Game.design.screens;
 using Zorvella.Game.Net.Match.Messages;
@@ -515,5 +516,58 @@ public class MatchFlowTests
 
         m.F.Frames(1);
         Assert.Equal(expected, m.Scene);
+    }
+
+    [Fact]
+    public void ARematchWithTheSimulatedOpponentFollowsItsAnswer()
+    {
+        var m = new MatchFlowFixture();
+        m.ToMatching();
+        m.WaitForBot();
+        m.F.Wait(3.05);
+        for (var i = 0; i < 60 && m.Scene == MAIN_SCENES.MULTI_GAME; i++)
+        {
+            m.TraceTarget();
+            m.F.Wait(1.2);
+        }
+
+        var bot = m.Game.Bot;
+        var willing = bot.willRematch;
+        m.F.Tap(MultiWinDesign.REMATCH);
+        Assert.Equal(MAIN_SCENES.MULTI_WAITING, m.Scene);
+        Assert.Equal(bot.currentBot!.level + ". level", m.F.Scene.Get(MultiWaitingDesign.RIGHT_LEVEL).Label!.Text);
+        Assert.Equal("1. level", m.F.Scene.Get(MultiWaitingDesign.LEFT_LEVEL).Label!.Text);
+
+        m.F.Wait(BotController.REMATCH_ACTION_MAX_DELAY + GameSettings.MATCHED_DELAY + GameSettings.REMATCH_FALL_RETURN_TIME + 0.5);
+        if (willing)
+        {
+            Assert.Equal(MAIN_SCENES.MULTI_GAME, m.Scene);
+            Assert.True(bot.onControl);
+            Assert.Equal(0, m.Screens.myScore);
+        }
+        else
+        {
+            Assert.Equal(MAIN_SCENES.MAIN_MENU, m.Scene);
+            Assert.False(bot.isConnected);
+        }
+    }
+
+    [Fact]
+    public void ANewOpponentAfterASimulatedMatchDropsItsRoomAndMatchesAgain()
+    {
+        var m = new MatchFlowFixture();
+        m.ToMatching();
+        m.WaitForBot();
+        m.F.Wait(3.05);
+        m.Screens.onGameOverResponse(new GameOverResponse { WinnerUsername = ME, Score = "200", OpponentScore = "10", Type = GameOverType.ScoreReached });
+        Assert.Equal(MAIN_SCENES.MULTI_WIN, m.Scene);
+
+        m.F.Tap(MultiWinDesign.NEW_OPPONENT);
+
+        Assert.False(m.Game.Bot.isConnected);
+        Assert.False(m.Screens.botModeOn);
+        Assert.Equal(MAIN_SCENES.WAITING, m.Scene);
+        Assert.True(m.Game.Bot.initChecking);
+        Assert.Contains("Demand_New_Opponent_On_Won", m.F.Analytics.Events);
     }
 }
