@@ -570,4 +570,22 @@ public class MatchFlowTests
         Assert.True(m.Game.Bot.initChecking);
         Assert.Contains("Demand_New_Opponent_On_Won", m.F.Analytics.Events);
     }
+
+    [Fact]
+    public void ClosingTheGameEndsMatchmakingAndAMatchAgainstTheSimulatedOpponentCountsAsLost()
+    {
+        var waiting = new MatchFlowFixture();
+        waiting.ToMatching();
+        waiting.Game.shutdown();
+        Assert.False(waiting.Game.Bot.initChecking);
+        Assert.True(double.IsNaN(waiting.WaitForBot(14)));
+
+        var playing = new MatchFlowFixture();
+        playing.ToMatching();
+        playing.WaitForBot();
+        playing.F.Wait(3.05);
+        playing.Game.shutdown();
+        Assert.False(playing.Game.Bot.onControl);
+        Assert.Contains("\"gameEndType\":0", playing.BotBuffer);
+    }
 }
