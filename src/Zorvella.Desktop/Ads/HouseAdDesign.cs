@@ -27,7 +27,10 @@ public static class HouseAdDesign
     public const string BANNER_TEXT = "AdBannerText";
 
     public const float TIME_BAR_WIDTH = 640f;
-    public const float BANNER_HEIGHT = 150f;
+    public const float BANNER_HEIGHT = 116f;
+
+    /// <summary>Room under the banner: it keeps clear of the primary buttons just above the bottom edge.</summary>
+    public const float BANNER_MARGIN = 8f;
 
     public static void build(Scene scene)
     {
@@ -39,22 +42,22 @@ public static class HouseAdDesign
         backdrop.Image!.RaycastTarget = true;
         var card = picture(layer, CARD, DesignPictures.AD_CARD, 900f, 1200f, 0f, 20f);
         card.Image!.RaycastTarget = true;
-        picture(card, PICTURE, "", 780f, 520f, 0f, 250f);
-        label(card, TITLE, "", 68f, DesignPalette.COCOA, 780f, 100f, 0f, -90f);
-        label(card, TEXT_1, "", 42f, DesignPalette.COCOA_SOFT, 780f, 60f, 0f, -190f);
-        label(card, TEXT_2, "", 42f, DesignPalette.COCOA_SOFT, 780f, 60f, 0f, -250f);
+        picture(card, PICTURE, "", 780f, 520f, 0f, 225f);
+        label(card, TITLE, "", 68f, DesignPalette.COCOA, 780f, 100f, 0f, -110f);
+        label(card, TEXT_1, "", 42f, DesignPalette.COCOA_SOFT, 780f, 60f, 0f, -210f);
+        label(card, TEXT_2, "", 42f, DesignPalette.COCOA_SOFT, 780f, 60f, 0f, -270f);
         block(card, "AdTimeTrack", DesignPalette.COCOA.WithAlpha(0.12f), TIME_BAR_WIDTH, 14f, 0f, -430f, 7f);
         block(card, TIME_FILL, DesignPalette.TERRACOTTA, TIME_BAR_WIDTH, 14f, 0f, -430f, 7f);
-        label(card, TEST_TAG, "TEST", 34f, DesignPalette.EMBER, 160f, 50f, -340f, 540f);
-        var countdown = block(card, COUNTDOWN, DesignPalette.COCOA.WithAlpha(0.14f), 96f, 96f, 370f, 530f, 48f);
+        label(card, TEST_TAG, "TEST", 34f, DesignPalette.EMBER, 160f, 50f, -340f, 560f);
+        var countdown = block(card, COUNTDOWN, DesignPalette.COCOA.WithAlpha(0.14f), 96f, 96f, 375f, 560f, 48f);
         countdown.Label = new TextLabel { FontSize = 44f, Color = DesignPalette.COCOA, BestFit = true };
-        var close = picture(card, CLOSE, DesignPictures.ICON_CLOSE, 130f, 130f, 370f, 530f);
+        var close = picture(card, CLOSE, DesignPictures.ICON_CLOSE, 130f, 130f, 375f, 560f);
         close.Image!.RaycastTarget = true;
         close.Button = new ButtonComponent();
 
-        var banner = picture(root, BANNER, DesignPictures.AD_BANNER, 1000f, BANNER_HEIGHT, 0f, -Scene.REFERENCE_HEIGHT / 2f + BANNER_HEIGHT / 2f + 12f);
-        picture(banner, BANNER_PICTURE, "", 150f, 100f, -390f, 0f);
-        label(banner, BANNER_TEXT, "", 38f, DesignPalette.COCOA, 720f, 90f, 70f, 0f, TextAlignment.LEFT);
+        var banner = picture(root, BANNER, DesignPictures.AD_BANNER, 1000f, BANNER_HEIGHT, 0f, -Scene.REFERENCE_HEIGHT / 2f + BANNER_HEIGHT / 2f + BANNER_MARGIN);
+        picture(banner, BANNER_PICTURE, "", 126f, 84f, -400f, 0f);
+        label(banner, BANNER_TEXT, "", 34f, DesignPalette.COCOA, 760f, 70f, 60f, 0f, TextAlignment.LEFT);
 
         layer.Active = false;
         banner.Active = false;

@@ -26,10 +26,6 @@ public sealed partial class SceneManager : ILeaderboardScreen, ISwipeOwner, ILoc
     // The page leaves to a point this far in from the screen's edge.
     private const int SWAP_EDGE_INSET = 140;
 
-    // The result screen's handle: its top margin and the margins its travel loses.
-    private const float FINISHED_HANDLE_TOP_MARGIN = 35f;
-    private const float FINISHED_HANDLE_MARGINS = 66f + 70f;
-
     private static readonly LeaderBoardType[] TAB_TYPES = [LeaderBoardType.DAILY, LeaderBoardType.WEEKLY, LeaderBoardType.ALL];
 
     // The lists as last received, each kind starting empty.
@@ -64,7 +60,7 @@ public sealed partial class SceneManager : ILeaderboardScreen, ISwipeOwner, ILoc
         leaderboardHandle = new ScrollHandleTracker(leaderboard.scroll, leaderboard.handle,
             LeaderboardDesign.HANDLE_TOP_MARGIN, LeaderboardDesign.HANDLE_MARGINS);
         finishedLeaderboardHandle = new ScrollHandleTracker(find.obj(gameFinished.Panel, GameFinishedDesign.SCROLL),
-            find.obj(gameFinished.Panel, GameFinishedDesign.HANDLE), FINISHED_HANDLE_TOP_MARGIN, FINISHED_HANDLE_MARGINS);
+            find.obj(gameFinished.Panel, GameFinishedDesign.HANDLE), GameFinishedDesign.HANDLE_TOP_MARGIN, GameFinishedDesign.HANDLE_MARGINS);
 
         // The list headers shine with the logo, on the logo's material.
         leaderboard.header.Material = leaderboard.headerStunt.Material = mainMenu.logo.Material ??= new Material();

@@ -20,7 +20,7 @@ public static class DesignPictures
     /// <summary>The panel of a full-screen house ad: a tall cream card with an apricot edge (3 : 4).</summary>
     public const string AD_CARD = "Images/panelAdCard";
 
-    /// <summary>The bottom banner's panel: a wide cream pill with a terracotta edge (960 : 150).</summary>
+    /// <summary>The bottom banner's panel: a wide cream pill with a terracotta edge (1000 : 116).</summary>
     public const string AD_BANNER = "Images/panelAdBanner";
 
     /// <summary>A cocoa card for lists (490 : 390): the leaderboard rows are made for it.</summary>

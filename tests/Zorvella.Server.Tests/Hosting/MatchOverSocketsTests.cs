@@ -148,11 +148,11 @@ public sealed class MatchOverSocketsTests : IAsyncLifetime
         await alice.WaitForAsync<ScriptedPlayer.ConnectedToMaster>();
         intruder.Network.sendMatchRequest();
 
-        await intruder.SettleAsync(400);
+        // Both have been answered at the game server: the intruder turned away, alice seated alone.
+        await intruder.WaitForLogAsync("enter response: Result: InvalidToken");
+        await alice.WaitForLogAsync("enter response: Result: Entered");
         await alice.SettleAsync(50);
 
-        Assert.Contains(intruder.Log.Lines, l => l == "enter response: Result: InvalidToken");
-        Assert.Contains(alice.Log.Lines, l => l == "enter response: Result: Entered");
         Assert.DoesNotContain(alice.Events, e => e is ScriptedPlayer.Matched);
         backend.Clock.AdvanceSeconds(10);
         Assert.Equal(RoomTerminatedType.NotEnoughUsersJoined, (await alice.WaitForAsync<RoomTerminatedResponse>()).Type);

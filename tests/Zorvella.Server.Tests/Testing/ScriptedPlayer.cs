@@ -73,6 +73,21 @@ public sealed class ScriptedPlayer : IMatchScreen
         }
     }
 
+    /// <summary>Ticks until the debug log holds <paramref name="line"/>, as the receiving thread writes it.</summary>
+    public async Task WaitForLogAsync(string line)
+    {
+        var deadline = DateTime.UtcNow + TIMEOUT;
+        while (!Log.Lines.Contains(line))
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException(Username + " waited in vain for the log line " + line);
+            }
+            TickAll();
+            await Task.Delay(1);
+        }
+    }
+
     private void TickAll()
     {
         foreach (var player in table)

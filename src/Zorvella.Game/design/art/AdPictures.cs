@@ -15,7 +15,7 @@ public static class AdPictures
     public static void register(IDictionary<string, Func<Picture>> painters)
     {
         painters[DesignPictures.AD_CARD] = () => PixelCanvas.paint(450, 600, c => ArtStyle.card(c, CREAM, 30f, 12f, SHADOW, APRICOT.WithAlpha(0.7f)));
-        painters[DesignPictures.AD_BANNER] = () => PixelCanvas.paint(960, 150, c => ArtStyle.card(c, CREAM, 34f, 10f, SHADOW, TERRACOTTA.WithAlpha(0.85f)));
+        painters[DesignPictures.AD_BANNER] = () => PixelCanvas.paint(1000, 116, c => ArtStyle.card(c, CREAM, 30f, 8f, SHADOW, TERRACOTTA.WithAlpha(0.85f)));
         painters[HouseAdDefaults.PICTURE_MULTIPLAYER] = () => scene(match);
         painters[HouseAdDefaults.PICTURE_DAILY] = () => scene(podium);
         painters[HouseAdDefaults.PICTURE_BEST] = () => scene(climb);

@@ -37,6 +37,13 @@ public static class GameFinishedDesign
     /// <summary>Height of the list's viewport; the handle runs along it.</summary>
     public const float SCROLL_HEIGHT = 580f;
 
+    /// <summary>The handle's top below the viewport's top at the list's start, and the room it leaves at the end.</summary>
+    public const float HANDLE_TOP_MARGIN = 35f;
+
+    public const float HANDLE_MARGINS = 66f + 70f;
+
+    private const float SCROLL_Y = -40f;
+
     public static void build(ViewObject canvasMain, ViewObject canvasBg)
     {
         background(canvasBg, BG);
@@ -57,7 +64,7 @@ public static class GameFinishedDesign
 
         var board = picture(screen, LEADERBOARD, DesignPictures.CARD_DARK, 980f, 740f, 0f, -225f);
         label(board, TextKeys.panelFinishedLeaderboardTitleText, "", 52f, DesignPalette.CREAM, 800f, 76f, 0f, 305f);
-        var scroll = node(board, SCROLL, LeaderboardRowTemplate.WIDTH, SCROLL_HEIGHT, -10f, -40f);
+        var scroll = node(board, SCROLL, LeaderboardRowTemplate.WIDTH, SCROLL_HEIGHT, -10f, SCROLL_Y);
         var root = node(scroll, ROOT, LeaderboardRowTemplate.WIDTH, SCROLL_HEIGHT);
         root.Grid = new GridLayout
         {
@@ -66,7 +73,7 @@ public static class GameFinishedDesign
             ColumnCount = 1,
         };
         scroll.Scroll = new ScrollView(root);
-        block(board, HANDLE, DesignPalette.APRICOT, 12f, 90f, 462f, SCROLL_HEIGHT / 2f - 85f, radius: 6f);
+        block(board, HANDLE, DesignPalette.APRICOT, 12f, 90f, 462f, SCROLL_Y + SCROLL_HEIGHT / 2f - HANDLE_TOP_MARGIN, radius: 6f);
 
         // Clear of the result banner at the bottom.
         button(screen, AGAIN, "", DesignPictures.BUTTON_ORANGE, 620f, 170f, 0f, -700f);
