@@ -38,7 +38,8 @@ public static class EchoServer
 
     // The attempt's hot path works on the SockJS text as it arrives, JSON escapes and all.
     private static readonly byte[] ATTEMPT_DESTINATION = Encoding.UTF8.GetBytes(StompHeader.DestinationHeader + ":" + MatchDestinations.ATTEMPT_REQUEST + "\\n");
-    private static readonly byte[] HEAD_END = Encoding.UTF8.GetBytes("\\n\\n");
+    private static readonly byte[] LF = Encoding.UTF8.GetBytes("\\n");
+    private static readonly byte[] HEAD_END = [.. LF, .. LF];
     private static readonly byte[] FRAME_END = Encoding.UTF8.GetBytes("\\u0000\"]");
     private static readonly byte[] CONTENT_LENGTH = Encoding.UTF8.GetBytes("\\n" + StompHeader.ContentLengthHeader + ":");
 
@@ -64,7 +65,8 @@ public static class EchoServer
         start = text.IndexOf(HEAD_END) + HEAD_END.Length;
         end = text.Length - FRAME_END.Length;
         var head = start - HEAD_END.Length;
-        return head > 0 && text.EndsWith(FRAME_END) && end > start && text[..head].IndexOf(ATTEMPT_DESTINATION) > 0 && text[..end].IndexOf(FRAME_END) < 0;
+        // The last header's line end is the first half of the head's end.
+        return head > 0 && text.EndsWith(FRAME_END) && end > start && text[..(head + LF.Length)].IndexOf(ATTEMPT_DESTINATION) > 0 && text[..end].IndexOf(FRAME_END) < 0;
     }
 
     public static async Task RunAsync()
