@@ -51,6 +51,7 @@ public sealed class GameWindow : IDisposable
     private readonly GameApp game;
     private readonly DesktopPlatform platform;
     private readonly CanvasScaler scaler;
+    private readonly X11RawButtons? rawButtons;
     private readonly DesktopInputPump pump;
     private readonly BoardNudge nudge;
     private readonly HouseAdOverlay ads;
@@ -119,7 +120,9 @@ public sealed class GameWindow : IDisposable
         scaler = new CanvasScaler(windowSize());
         ads = new HouseAdOverlay(platform.Ads, log);
         // While a house ad's card is up, the pointer and the keys are the card's.
-        pump = new DesktopInputPump(activeInput, scaler);
+        // Only a player's run reads the window's input; a script plays the pointer itself.
+        rawButtons = options.ScriptFile is null ? X11RawButtons.open(log) : null;
+        pump = new DesktopInputPump(activeInput, scaler, rawButtons);
     }
 
     /// <param name="steps">The script to run, or null to let the player play.</param>
@@ -329,6 +332,7 @@ public sealed class GameWindow : IDisposable
         pictures.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
+        rawButtons?.Dispose();
         fileLog.Dispose();
         dataLock?.Dispose();
     }
