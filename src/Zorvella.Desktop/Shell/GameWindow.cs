@@ -34,6 +34,7 @@ public sealed class GameWindow : IDisposable
     private const int TARGET_FPS = 60;
     private const int UPLOADS_PER_FRAME = 4;
     private const int SCRIPT_SEED = 20251;
+    private static readonly TimeSpan PAINTERS_AT_CLOSE = TimeSpan.FromSeconds(10);
 
     private static readonly Color BarColor = new(0x3B, 0x24, 0x18, 0xFF);
 
@@ -43,6 +44,7 @@ public sealed class GameWindow : IDisposable
     private readonly FileDebugLog fileLog;
     private readonly IDebugLog log;
     private readonly FontSet fonts;
+    private readonly PictureShelf paintedAhead;
     private readonly PictureTextures pictures;
     private readonly ShineShader shine;
     private readonly SceneRenderer renderer;
@@ -79,7 +81,7 @@ public sealed class GameWindow : IDisposable
         log = options.ScriptFile is null ? fileLog : new TeeDebugLog(fileLog, scriptLog);
         timings = options.TimingsFile is null ? null : new FrameTimings();
         var book = new PictureBook();
-        var paintedAhead = book.paintAhead();
+        paintedAhead = book.paintAhead(new PictureCache(dataDir, PictureCache.CurrentKey));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, TITLE);
@@ -120,7 +122,12 @@ public sealed class GameWindow : IDisposable
         ads = new HouseAdOverlay(platform.Ads, log);
         // While a house ad's card is up, the pointer and the keys are the card's.
         pump = new DesktopInputPump(activeInput, scaler);
+        // The first frame shows its pictures; the rest keep coming from the workers afterwards.
+        paintedAhead.require(shownPictures(game.Scene).Concat(shownPictures(ads.Scene)));
     }
+
+    private static IEnumerable<string> shownPictures(Engine.Scene.Scene scene) =>
+        scene.Root.SelfAndDescendants().Where(v => v.ActiveInHierarchy).Select(v => v.Image?.Picture).OfType<string>();
 
     /// <param name="steps">The script to run, or null to let the player play.</param>
     public static int run(DesktopOptions options, IReadOnlyList<ScriptStep>? steps)
@@ -322,6 +329,7 @@ public sealed class GameWindow : IDisposable
         // Before the backend it may have started goes: matchmaking ends, the game server is left and
         // the usage events are flushed.
         game.shutdown();
+        keepPictures();
         audioOut.Dispose();
         platform.Dispose();
         audio.Dispose();
@@ -331,6 +339,23 @@ public sealed class GameWindow : IDisposable
         Raylib.CloseWindow();
         fileLog.Dispose();
         dataLock?.Dispose();
+    }
+
+    // A window closed in its first moments lets the painters finish, so the next start finds every
+    // picture stored; a painter that failed is logged and the next start paints again.
+    private void keepPictures()
+    {
+        try
+        {
+            if (!paintedAhead.Done.Wait(PAINTERS_AT_CLOSE))
+            {
+                log.Log("Pictures still painting at close; they are painted again next start");
+            }
+        }
+        catch (AggregateException e)
+        {
+            log.Log("Pictures not stored: " + e.InnerException?.Message);
+        }
     }
 
     /// <summary>The script's view of the window: frames, the pointer through the engine's input, and the scene.</summary>

@@ -37,6 +37,7 @@ public sealed class PointerInput : IFrameComponent
     private ViewObject? focused;
     private ButtonComponent? pressedButton;
     private ButtonComponent? hoveredButton;
+    private bool hoveredShows;
     private ScrollView? dragScroll;
     private Vector2 dragStart;
     private float dragLastY;
@@ -70,7 +71,7 @@ public sealed class PointerInput : IFrameComponent
     public IReadOnlyList<TouchSample> Touches => touches;
 
     /// <summary>Whether the pointer is over a button that can be pressed (the shell shows a hand there).</summary>
-    public bool OverButton => hoveredButton is not null;
+    public bool OverButton => hoveredButton is not null && hoveredShows;
 
     /// <summary>The view object whose text input has the focus, or null.</summary>
     public ViewObject? FocusedInput => focused;
@@ -369,6 +370,8 @@ public sealed class PointerInput : IFrameComponent
         }
 
         hoveredButton = next;
+        // A hidden control (an image of no picture and no colour) must not give itself away.
+        hoveredShows = target?.Image is not { Picture: null, Color.A: <= 0f };
         if (next is not null)
         {
             next.IsHovered = true;

@@ -23,9 +23,6 @@ public sealed partial class SceneManager : ISingleGameScreen, IGameTimerScreen, 
     /// <summary>Skeleton rows of the result screen's list while it loads.</summary>
     public const int FINISHED_SKELETON_ROWS = 4;
 
-    // The countdown sound of each critical signal: PLOP5 at 6 seconds left down to PLOP1 at 2.
-    private static readonly Sounds[] plops = [Sounds.PLOP1, Sounds.PLOP2, Sounds.PLOP3, Sounds.PLOP4, Sounds.PLOP5];
-
     // Games started so far: each score upload carries its game's number, so a reply that comes after
     // its game was left never pulls the player out of a later one.
     private long singleGameNumber;

@@ -10,8 +10,8 @@ namespace Zorvella.Server.Matchmaking;
 public interface IMatchLine
 {
     /// <summary>
-    /// Whether pairs are taken only on the queue's timer: a shared line is read over the network,
-    /// which the connections' threads must not wait for.
+    /// Whether pairs are taken away from the arriving connection's thread: a shared line is read
+    /// over the network, which the connections' threads must not wait for.
     /// </summary>
     bool PairsOnTimer { get; }
 

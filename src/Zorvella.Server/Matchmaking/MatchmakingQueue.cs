@@ -11,8 +11,8 @@ namespace Zorvella.Server.Matchmaking;
 /// ended: the player goes on at the game server. A player leaves the queue when
 /// its connection closes, and entries nobody has paired within <see cref="MAX_WAIT"/> are
 /// dropped (clients give up far sooner and play a simulated opponent). The line is this
-/// process's own, paired at once, or one shared by several masters, paired on the timer; pairs
-/// wait while no game server is live.
+/// process's own, paired at once, or one shared by several masters, paired on a pool thread soon
+/// after an arrival and on the timer; pairs wait while no game server is live.
 /// </summary>
 public sealed class MatchmakingQueue(RoomTickets tickets, IGameServerDirectory servers, TimeProvider clock, IMatchLine? line = null)
 {
@@ -21,6 +21,7 @@ public sealed class MatchmakingQueue(RoomTickets tickets, IGameServerDirectory s
     public static readonly TimeSpan MAX_WAIT = TimeSpan.FromMinutes(5);
 
     private readonly IMatchLine line = line ?? new LocalMatchLine(clock);
+    private int pairingAsked;
 
     public int Count => line.Count;
 
@@ -29,11 +30,43 @@ public sealed class MatchmakingQueue(RoomTickets tickets, IGameServerDirectory s
     {
         var result = line.Join(client, origin) ? EnqueueResult.Ok : EnqueueResult.AlreadyInQueue;
         client.Deliver(ENQUEUE, new EnqueueResponse { Result = result });
-        if (!line.PairsOnTimer)
+        if (line.PairsOnTimer)
+        {
+            PairSoon();
+        }
+        else
         {
             Update();
         }
         return result;
+    }
+
+    /// <summary>
+    /// Pairs on a pool thread at once rather than at the next tick, one round at a time: arrivals
+    /// during a round ask for one more, so a burst of them costs two rounds, not one each.
+    /// </summary>
+    private void PairSoon()
+    {
+        if (Interlocked.Increment(ref pairingAsked) != 1)
+        {
+            return;
+        }
+        _ = Task.Run(() =>
+        {
+            do
+            {
+                Interlocked.Exchange(ref pairingAsked, 1);
+                try
+                {
+                    Update();
+                }
+                catch (Exception)
+                {
+                    // The timer's next round tries again and reports the failure.
+                }
+            }
+            while (Interlocked.Decrement(ref pairingAsked) > 0);
+        });
     }
 
     public void Remove(IMatchClient client) => line.Leave(client);

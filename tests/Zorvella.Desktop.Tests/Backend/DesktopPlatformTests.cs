@@ -1,3 +1,4 @@
+using Microsoft.Extensions.DependencyInjection;
 using Zorvella.Game.design.art;
 using Zorvella.Desktop.Backend;
 using Zorvella.Engine.Audio;
@@ -99,6 +100,23 @@ public sealed class DesktopPlatformTests : IDisposable
         Assert.Equal(remote.BaseAddress, services.Backend.Address);
         Assert.Equal(WordList.Load().Text, services.Settings.GetString(GameSettings.KEY_WORDS));
         Assert.False(Directory.Exists(Path.Combine(data, EmbeddedBackend.FOLDER_NAME)));
+    }
+
+    [Fact]
+    public async Task TheBackendsHouseAdsAreShownAndTheUsageEventsAreStoredThere()
+    {
+        await using var remote = await LoopbackFixtures.startBackend("http://127.0.0.1:0", Path.Combine(data, "remote"), ownerKey: null);
+        var store = remote.Services.GetRequiredService<IGameStore>();
+        store.SetSetting(AdSettings.HOUSE_CARDS, """[{"picture":"Images/adBest","title":{"en":"Operator's card","tr":"Operatörün kartı"},"text":{"en":"Set on the server.","tr":"Sunucuda."}}]""");
+        using var services = platform(serverUrl: remote.BaseAddress, offline: false);
+        game.start();
+
+        tickUntil(() => services.Ads.Content.Cards.Count == 1 && services.Analytics.Waiting == 0);
+        services.Ads.show();
+
+        Assert.Equal("Operator's card", services.Ads.Card!.Title.En);
+        var stored = store.ReadEventReport(DateTimeOffset.UtcNow.AddDays(-1)).Days;
+        Assert.Contains(stored, d => d.Name == "View_Register");
     }
 
     [Fact]

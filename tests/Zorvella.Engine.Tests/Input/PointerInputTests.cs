@@ -408,4 +408,19 @@ public class PointerInputTests
         Assert.Equal(["end name Al", "CONFIRM after 'Al'", "BACK after 'Al'"], events);
         Assert.False(name.IsFocused);
     }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void ThePointerIsOverAButtonOnlyWhereTheButtonShows(float alpha, bool over)
+    {
+        var button = AddButton("area", 0);
+        scene.Get("area").Image = new ImageComponent { Color = Rgba.WHITE.WithAlpha(alpha) };
+
+        input.Move(new Vector2(0, 500));
+        input.Update(0.016f);
+
+        Assert.True(button.IsHovered);
+        Assert.Equal(over, input.OverButton);
+    }
 }

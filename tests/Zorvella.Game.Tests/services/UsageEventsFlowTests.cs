@@ -169,4 +169,26 @@ public sealed class UsageEventsFlowTests
         Assert.True(f.Platform.Analytics.Enabled);
         Assert.Equal("Time_Spent_On_Settings", f.Platform.Analytics.Events[^2].Name);
     }
+
+    [Theory]
+    [InlineData(false, "Bounce_Name")]
+    [InlineData(true, "Bounce_Avatar")]
+    public void ClosingTheGameDuringAFirstSignUpReportsWhereItWasLeftAndFlushes(bool registered, string expected)
+    {
+        var f = new GameFixture(own: true);
+        if (registered)
+        {
+            f.Screens.tempUserName = "Ada";
+            f.Screens.registerResult(new Zorvella.Game.Rest.Models.RegisterResponse
+            {
+                type = Zorvella.Game.Rest.Models.RegisterResponse.Type.SUCCESS,
+                AuthenticationValue = "Bearer t",
+            });
+        }
+
+        f.Game.shutdown();
+
+        Assert.Equal(expected, f.Platform.Analytics.Events[^1].Name);
+        Assert.Equal(1, f.Platform.Analytics.Flushes);
+    }
 }

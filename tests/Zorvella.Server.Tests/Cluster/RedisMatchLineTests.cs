@@ -51,13 +51,18 @@ public sealed class RedisMatchLineTests : IDisposable
         // Arrival order: 1 at A, 2 at B (they pair), 3 at B and 4 at A (they pair), 5 waits. Each
         // arrives at Redis before the next is sent, so the order is the one written here.
         using var admin = StackExchange.Redis.ConnectionMultiplexer.Connect(deployment.Options());
-        var queued = 0;
         async Task Arrive(MatchmakingQueue master, RecordingClient player, string origin)
         {
             Assert.Equal(EnqueueResult.Ok, master.Enqueue(player, origin));
-            queued++;
-            for (var i = 0; i < 200 && admin.GetDatabase().ListLength(new ClusterKeys(deployment.Prefix).Queue) < queued; i++)
+            // Arrived once its entry is in the line or it has been taken already.
+            var mark = "\t" + player.ConnectionId + "\t";
+            for (var i = 0; i < 200; i++)
             {
+                var line = await admin.GetDatabase().ListRangeAsync(new ClusterKeys(deployment.Prefix).Queue);
+                if (line.Any(e => e.ToString().Contains(mark, StringComparison.Ordinal)) || player.Of<DetailResponse>().Count > 0)
+                {
+                    return;
+                }
                 await Task.Delay(5);
             }
         }
@@ -116,24 +121,26 @@ public sealed class RedisMatchLineTests : IDisposable
         var waiting = new RecordingClient(3);
         var next = new RecordingClient(4);
 
+        using var admin = StackExchange.Redis.ConnectionMultiplexer.Connect(deployment.Options());
+        var queue = new ClusterKeys(deployment.Prefix).Queue;
+        async Task Until(long length)
+        {
+            for (var i = 0; i < 200 && await admin.GetDatabase().ListLengthAsync(queue) != length; i++)
+            {
+                await Task.Delay(5);
+            }
+            Assert.Equal(length, await admin.GetDatabase().ListLengthAsync(queue));
+        }
         a.Enqueue(left, "http://a");
+        await Until(1);
         a.Remove(left);
+        await Until(0);
         dying.Enqueue(stranded, "http://d");
+        await Until(1);
         // The master stops: its lease goes with it, as it would run out if the master died.
         dyingLink.Dispose();
         links.Remove(dyingLink);
-        using (var admin = StackExchange.Redis.ConnectionMultiplexer.Connect(deployment.Options()))
-        {
-            Assert.False(admin.GetDatabase().KeyExists(new ClusterKeys(deployment.Prefix).MasterLease(dyingLine.Master)));
-            // Only the stopped master's player is left in the line (the one who left took its entry away).
-            var length = -1L;
-            for (var i = 0; i < 100 && length != 1; i++)
-            {
-                length = admin.GetDatabase().ListLength(new ClusterKeys(deployment.Prefix).Queue);
-                Thread.Sleep(10);
-            }
-            Assert.Equal(1, length);
-        }
+        Assert.False(admin.GetDatabase().KeyExists(new ClusterKeys(deployment.Prefix).MasterLease(dyingLine.Master)));
         a.Enqueue(waiting, "http://a");
         a.Enqueue(next, "http://a");
 
@@ -142,5 +149,6 @@ public sealed class RedisMatchLineTests : IDisposable
         Assert.Equal(first.Room, second.Room);
         Assert.Empty(left.Of<DetailResponse>());
         Assert.Empty(stranded.Of<DetailResponse>());
+        await Until(0);
     }
 }

@@ -7,6 +7,7 @@ namespace Zorvella.Game.App.Screens;
 public sealed class NoInternetScreen
 {
     private readonly ViewObject retry;
+    private readonly ViewObject message;
 
     public NoInternetScreen(ScreenLookup find, SceneManager manager)
     {
@@ -14,11 +15,17 @@ public sealed class NoInternetScreen
         find.bind(Panel, NoInternetDesign.CLOSE, manager.onNoInternetClosePressed);
         find.bind(Panel, NoInternetDesign.RETRY, manager.onNoInternetRetryPressed);
         retry = find.obj(Panel, NoInternetDesign.RETRY);
+        message = find.obj(Panel, NoInternetDesign.MESSAGE);
     }
 
     public ViewObject Panel { get; }
 
     public bool hasRetry => retry.Active;
 
-    public void showRetry(bool show) => retry.Active = show;
+    /// <summary>Shows or hides the retry; the message sits above it, or in the middle of the card without it.</summary>
+    public void showRetry(bool show)
+    {
+        retry.Active = show;
+        message.LocalPosition = message.LocalPosition with { Y = show ? NoInternetDesign.MESSAGE_Y_WITH_RETRY : NoInternetDesign.MESSAGE_Y_ALONE };
+    }
 }

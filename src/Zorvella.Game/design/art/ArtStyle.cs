@@ -11,6 +11,12 @@ namespace Zorvella.Game.design.art;
 public static class ArtStyle
 {
     /// <summary>
+    /// The look's version: raise it when a change to a painter should repaint every stored picture
+    /// even where the build id alone would not tell (the cache also keys on the build).
+    /// </summary>
+    public const int VERSION = 1;
+
+    /// <summary>
     /// A raised tile filling the picture except a margin left for its shadow.
     /// <paramref name="radius"/> and the depths are in pixels.
     /// </summary>

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Zorvella.Engine.Scene;
 using Zorvella.Game.Board;
@@ -99,19 +98,13 @@ public sealed class PictureBook : IPictureLibrary
     public bool HasPicture(string path) => Has(path);
 
     /// <summary>
-    /// Starts painting every picture on worker threads, in the book's order, and returns the shelf
-    /// they land on as they are done. Painting is pure CPU work on private buffers, so it overlaps
-    /// the opening of the window and never holds up a frame.
+    /// Starts filling a shelf with every picture on worker threads: those <paramref name="cache"/>
+    /// holds for this build are read, the rest are painted in the book's order and then stored.
+    /// Painting is pure CPU work on private buffers, so it overlaps the opening of the window and
+    /// never holds up a frame.
     /// </summary>
-    public PictureShelf paintAhead()
-    {
-        var shelf = new ConcurrentDictionary<string, Picture>(StringComparer.Ordinal);
-        // Handed out one at a time in order, so the first pictures a screen needs are the first done.
-        var work = Partitioner.Create(painters.ToArray(), EnumerablePartitionerOptions.NoBuffering);
-        var done = Task.Run(() => Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
-            p => shelf.TryAdd(p.Key, p.Value())));
-        return new PictureShelf(shelf, done);
-    }
+    public PictureShelf paintAhead(PictureCache? cache = null) =>
+        new(painters, cache, Math.Max(1, Environment.ProcessorCount / 2));
 
     /// <summary>Paints the picture at <paramref name="path"/>, or returns null when the book has none.</summary>
     public Picture? Paint(string path) => painters.TryGetValue(path, out var painter) ? painter() : null;
