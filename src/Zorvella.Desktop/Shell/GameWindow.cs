@@ -53,6 +53,7 @@ public sealed class GameWindow : IDisposable
     private readonly GameApp game;
     private readonly DesktopPlatform platform;
     private readonly CanvasScaler scaler;
+    private readonly X11RawButtons? rawButtons;
     private readonly DesktopInputPump pump;
     private readonly BoardNudge nudge;
     private readonly HouseAdOverlay ads;
@@ -116,8 +117,10 @@ public sealed class GameWindow : IDisposable
         nudge = new BoardNudge([game.Scene.Get(SingleGameController.PANEL_NAME), game.Scene.Get(MultiGameDesign.GRID)]);
         scaler = new CanvasScaler(windowSize());
         ads = new HouseAdOverlay(platform.Ads, log);
+        // Only a player's run reads the window's input; a script plays the pointer itself.
+        rawButtons = options.ScriptFile is null ? X11RawButtons.open(log) : null;
         // While a house ad's card is up, the pointer and the keys are the card's.
-        pump = new DesktopInputPump(activeInput, scaler);
+        pump = new DesktopInputPump(activeInput, scaler, rawButtons);
         // The first frame shows its pictures; the rest keep coming from the workers afterwards.
         paintedAhead.require(shownPictures(game.Scene).Concat(shownPictures(ads.Scene)));
     }
@@ -370,6 +373,7 @@ public sealed class GameWindow : IDisposable
         pictures.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
+        rawButtons?.Dispose();
         fileLog.Dispose();
         dataLock?.Dispose();
     }
