@@ -579,7 +579,9 @@ public sealed partial class SceneManager : IBotMatchScreen, IMultiGameScreen, IM
 
     private void decorateMultiScores(int score, int prevScore, bool mine)
     {
-        multiGame.moveScoreBar(mine, prevScore / (float)GameSettings.MP_GAME_WIN_LIMIT, score / (float)GameSettings.MP_GAME_WIN_LIMIT);
+        var (bar, limits) = multiGame.scoreBar(mine);
+        routines.Start(services.animations.startScoreBarAnimation(bar, limits, prevScore / (float)GameSettings.MP_GAME_WIN_LIMIT,
+            score / (float)GameSettings.MP_GAME_WIN_LIMIT, GameSettings.SCORE_BAR_ANIMATION_TIME));
         routines.Start(delayedSetScoreText(GameSettings.SCORE_CHANGE_ANIMATION_TIME, mine, score));
         multiGame.showLeader(myScore, oppScore);
     }

@@ -179,7 +179,7 @@ public sealed partial class SceneManager : IFrameComponent, IAccountScreen
         gameFinished = new GameFinishedScreen(find, this);
         leaderboard = new LeaderboardScreen(find, this);
         multiWaiting = new MultiWaitingScreen(find, this);
-        multiGame = new MultiGameScreen(find, this, context.clock, routines);
+        multiGame = new MultiGameScreen(find, this);
         multiWin = new MatchResultScreen(find, MultiWinDesign.names, this, isWin: true);
         multiLose = new MatchResultScreen(find, MultiLoseDesign.names, this, isWin: false);
         quitApply = new QuitApplyScreen(find, this);

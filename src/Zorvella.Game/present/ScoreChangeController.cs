@@ -4,8 +4,8 @@ using Zorvella.Engine.Scene;
 namespace Zorvella.Game.Present;
 
 /// <summary>
-/// One score pop-up: the number of points won or lost, over a background that shows only for a loss
-/// (a change of 0 counts as one).
+/// One score pop-up: the points won, or the points lost with their minus sign, over a background that
+/// shows only for a loss (a change of 0 counts as one).
 /// </summary>
 public sealed class ScoreChangeController
 {
@@ -24,7 +24,6 @@ public sealed class ScoreChangeController
     public void init(int change)
     {
         downBg.Active = change <= 0;
-        // Widened first: the absolute value of the smallest int does not fit in an int.
-        txtScore.Text = Math.Abs((long)change).ToString(CultureInfo.InvariantCulture);
+        txtScore.Text = change.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -18,7 +18,6 @@ namespace Zorvella.Game.Present;
 public sealed class ScreenAnimations : IScreenAnimations
 {
     public const float MULTI_MATCH_ANIMATION_TIME = 1f;
-    public const float SCORE_BAR_ANIMATION_TIME = 0.6f;
 
     /// <summary>Passes of a loop meant to run for the whole game.</summary>
     public const int ENDLESS = 1000000;
@@ -168,21 +167,24 @@ public sealed class ScreenAnimations : IScreenAnimations
     }
 
     /// <summary>
-    /// Fills a score bar from <paramref name="first"/> to <paramref name="last"/> (shares of a full bar) in
-    /// <paramref name="sec"/> seconds by moving its bottom edge: <c>tupLimitIn</c> is (a, b), the bottom offset
-    /// of a full bar and of an empty one, measured up from the bottom of the bar's parent.
+    /// Fills a score bar from <paramref name="first"/> to <paramref name="last"/> (shares of a full bar, held to
+    /// [0, 1]) in <paramref name="sec"/> seconds by moving its right end: <c>tupLimitIn</c> is (a, b), the right
+    /// end of a full bar and of an empty one, measured from the left edge of the bar's track (its parent).
     /// </summary>
     public IEnumerator<Wait?> startScoreBarAnimation(ViewObject goBar, (float, float) tupLimitIn, float first, float last, float sec)
     {
         var (a, b) = tupLimitIn;
         for (var i = 0.0; i <= sec; i += clock.DeltaTime)
         {
-            setBottomOffset(goBar, b + (first + (float)(i / sec) * (last - first)) * (a - b));
+            setRightOffset(goBar, b + barShare(first + (float)(i / sec) * (last - first)) * (a - b));
             yield return Wait.OneFrame;
         }
 
-        setBottomOffset(goBar, b + last * (a - b));
+        setRightOffset(goBar, b + barShare(last) * (a - b));
     }
+
+    // A score past the winning limit fills the bar, never more; none leaves it empty.
+    private static float barShare(float share) => Math.Clamp(share, 0f, 1f);
 
     public void startLogoGlowAnimation(float waitTime, float glowDuration) =>
         routines.Start(logoGlowAnimation(waitTime, glowDuration));
@@ -198,14 +200,21 @@ public sealed class ScreenAnimations : IScreenAnimations
     public IEnumerator<Wait?> skeletonGlowAnimation(float waitTime, float glowDuration) =>
         ShineGlow.run(clock, targets.skeletonShine, waitTime, glowDuration, ShineGlow.SKELETON_PARKING);
 
-    /// <summary>Moves a bar's bottom edge to <paramref name="offset"/> above its parent's bottom, its top edge staying.</summary>
-    public static void setBottomOffset(ViewObject bar, float offset)
+    /// <summary>
+    /// Moves a bar's right end to <paramref name="offset"/> from its parent's left edge, its left end staying.
+    /// The bar's children (a pattern along it) run its length between its rounded ends.
+    /// </summary>
+    public static void setRightOffset(ViewObject bar, float offset)
     {
-        var parentBottom = -(bar.Parent?.Size.Y ?? 0f) / 2f;
-        var top = bar.LocalPosition.Y + bar.Size.Y / 2f;
-        var bottom = MathF.Min(top, parentBottom + offset);
-        bar.Size = bar.Size with { Y = top - bottom };
-        bar.LocalPosition = bar.LocalPosition with { Y = (top + bottom) / 2f };
+        var parentLeft = -(bar.Parent?.Size.X ?? 0f) / 2f;
+        var left = bar.LocalPosition.X - bar.Size.X / 2f;
+        var right = MathF.Max(left, parentLeft + offset);
+        bar.Size = bar.Size with { X = right - left };
+        bar.LocalPosition = bar.LocalPosition with { X = (left + right) / 2f };
+        foreach (var pattern in bar.Children)
+        {
+            pattern.Size = pattern.Size with { X = MathF.Max(0f, bar.Size.X - bar.Size.Y) };
+        }
     }
 
     // Three dots (or tail pieces) fill in one per second, all vanish in a tenth, then a second's rest; for ever.

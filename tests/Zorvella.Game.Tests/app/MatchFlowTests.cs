@@ -213,14 +213,15 @@ public class MatchFlowTests
     [Fact]
     public void ScoresMoveTheBarsChangeTheLabelsLaterAndTheLeaderGlows()
     {
-        var m = new MatchFlowFixture();
+        // The game's own screen animations fill the bars.
+        var m = new MatchFlowFixture(own: true);
         m.ToMatch();
         m.Screens.onOpponentInfoMessage(ME, 40);
         var fill = m.F.Scene.Get(MultiGameDesign.SCORE_MINE_IN);
 
         m.F.Wait(0.3);
-        var half = fill.Size.X / MultiGameDesign.SCORE_BAR_WIDTH;
-        Assert.InRange(half, 0.01f, 0.199f);
+        // Half the time, half the way: from 0 to 0.2 of the track.
+        Assert.Equal(0.1f, fill.Size.X / MultiGameDesign.SCORE_BAR_WIDTH, 1);
         m.F.Wait(0.35);
         Assert.Equal(0.2f, fill.Size.X / MultiGameDesign.SCORE_BAR_WIDTH, 3);
         Assert.Equal("0", m.F.Scene.Get(MultiGameDesign.POINTS_MINE).Label!.Text);

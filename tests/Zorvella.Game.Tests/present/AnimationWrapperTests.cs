@@ -62,9 +62,9 @@ public class AnimationWrapperTests
     [Theory]
     [InlineData(5, "5", false)]
     [InlineData(0, "0", true)]
-    [InlineData(-3, "3", true)]
-    [InlineData(int.MinValue, "2147483648", true)]
-    public void ScorePopUpShowsTheSizeOfTheChangeAndMarksALoss(int change, string text, bool downShown)
+    [InlineData(-3, "-3", true)]
+    [InlineData(int.MinValue, "-2147483648", true)]
+    public void ScorePopUpShowsTheChangeWithTheSignOfALossAndMarksIt(int change, string text, bool downShown)
     {
         var popup = new ViewObject("scoreChange");
         popup.AddChild(new ViewObject(ScoreChangeController.DOWN_BG));

@@ -32,7 +32,7 @@ public class BoardAnimationsTests
     [Theory]
     [InlineData(5, "5", false, 0f)]
     [InlineData(0, "0", true, 1f)]
-    [InlineData(-3, "3", true, 1f)]
+    [InlineData(-3, "-3", true, 1f)]
     public void ScorePopUpStartsHalfACellAboveTheCellFliesToThePanelAndFlashesIt(int change, string text, bool down, float red)
     {
         animations.startScoreAnimation(change, new Vector3(40f, -100f, 0f));

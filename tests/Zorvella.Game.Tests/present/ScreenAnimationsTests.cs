@@ -61,29 +61,37 @@ public class ScreenAnimationsTests
         Assert.Equal(0, s.Manager.Count);
     }
 
-    [Fact]
-    public void ScoreBarReachesItsLastShareOnTheFirstFrameAfterItsTimeAndStops()
+    [Theory]
+    // From a quarter to three quarters: halfway at 0.3 s.
+    [InlineData(0.25f, 0.75f, 200f, 300f)]
+    // A score past the limit fills the bar and goes no further.
+    [InlineData(0.9f, 1.05f, 390f, 400f)]
+    // A negative share leaves it empty.
+    [InlineData(0f, -0.1f, 0f, 0f)]
+    public void ScoreBarGrowsRightwardsAndReachesItsLastShareOnTheFirstFrameAfterItsTime(float first, float last, float halfway, float end)
     {
-        var track = new ViewObject("track") { Size = new Vector2(40f, 400f) };
-        var bar = new ViewObject("bar") { Size = new Vector2(40f, 400f) };
+        var track = new ViewObject("track") { Size = new Vector2(400f, 30f) };
+        var bar = new ViewObject("bar") { Size = new Vector2(0f, 30f), LocalPosition = new Vector3(-200f, 0f, 0f) };
+        var pattern = new ViewObject("line") { Size = new Vector2(0f, 10f) };
         track.AddChild(bar);
-        // Full bar: bottom offset 0; empty: 400. From a quarter to three quarters.
-        s.Loop.Routines.Start(animations.startScoreBarAnimation(bar, (0f, 400f), 0.25f, 0.75f, 0.6f));
-        Assert.Equal(100f, bar.Size.Y, 3);
+        bar.AddChild(pattern);
+        // Full bar: right end 400 from the track's left edge; empty: 0.
+        s.Loop.Routines.Start(animations.startScoreBarAnimation(bar, (400f, 0f), first, last, 0.6f));
+        Assert.Equal(Math.Clamp(first, 0f, 1f) * 400f, bar.Size.X, 3);
 
         var sizes = new List<float>();
         for (var i = 0; i < 40; i++)
         {
             s.Loop.Tick(0.1);
-            sizes.Add(bar.Size.Y);
+            sizes.Add(bar.Size.X);
         }
 
-        Assert.Equal(300f, sizes[5], 2);
-        Assert.Equal(300f, sizes[6], 2);
-        Assert.Equal(200f, sizes[2], 1);
-        // The top edge stays at the track's top; the bottom edge sits 100 above the track's bottom.
-        Assert.Equal((200f, -100f), (bar.LocalPosition.Y + bar.Size.Y / 2f, bar.LocalPosition.Y - bar.Size.Y / 2f));
-        Assert.All(sizes.Skip(6), size => Assert.Equal(300f, size, 2));
+        Assert.Equal(halfway, sizes[2], 1);
+        Assert.Equal(end, sizes[5], 2);
+        Assert.All(sizes.Skip(6), size => Assert.Equal(end, size, 2));
+        // The left end stays at the track's left edge; the pattern runs between the rounded ends.
+        Assert.Equal((-200f, end - 200f), (bar.LocalPosition.X - bar.Size.X / 2f, bar.LocalPosition.X + bar.Size.X / 2f));
+        Assert.Equal(Math.Max(0f, end - 30f), pattern.Size.X, 2);
     }
 
     [Fact]

@@ -1,9 +1,7 @@
 using System.Globalization;
-using Zorvella.Engine.Frame;
-using Zorvella.Engine.Routines;
 using Zorvella.Engine.Scene;
-using Zorvella.Game.design;
 using Zorvella.Game.design.screens;
+using Zorvella.Game.Present;
 
 namespace Zorvella.Game.App.Screens;
 
@@ -24,13 +22,9 @@ public sealed class MultiGameScreen
     private readonly ViewObject glowOpp;
     private readonly ImageComponent avatarMine;
     private readonly ImageComponent avatarOpp;
-    private readonly IFrameClock clock;
-    private readonly IRoutineRunner routines;
 
-    public MultiGameScreen(ScreenLookup find, SceneManager manager, IFrameClock clock, IRoutineRunner routines)
+    public MultiGameScreen(ScreenLookup find, SceneManager manager)
     {
-        this.clock = clock;
-        this.routines = routines;
         Panel = find.panel(MultiGameDesign.PANEL);
         find.bind(Panel, MultiGameDesign.BACK, manager.multiPlayerBackPressed);
         find.bind(Panel, MultiGameDesign.CHEAT, manager.cheatAttempt);
@@ -45,11 +39,22 @@ public sealed class MultiGameScreen
         glowOpp = find.obj(Panel, MultiGameDesign.SCORE_OPP_GLOW);
         avatarMine = find.image(Panel, MultiGameDesign.AVATAR_MINE);
         avatarOpp = find.image(Panel, MultiGameDesign.AVATAR_OPP);
+        // A fill grows rightwards from its track's left edge: empty at 0, full at the track's length.
+        tupScoreMineLimits = (fillMine.Parent!.Size.X, 0f);
+        tupScoreOpponentLimits = (fillOpp.Parent!.Size.X, 0f);
     }
 
     public ViewObject Panel { get; }
 
-    /// <summary>The share of its track a score bar's fill covers.</summary>
+    /// <summary>The right end of the player's bar fill when full and when empty, from its track's left edge.</summary>
+    public (float, float) tupScoreMineLimits { get; }
+
+    /// <summary>The same for the opponent's bar fill.</summary>
+    public (float, float) tupScoreOpponentLimits { get; }
+
+    /// <summary>The fill of the player's or the opponent's score bar, with its limits.</summary>
+    public (ViewObject fill, (float, float) limits) scoreBar(bool mine) =>
+        mine ? (fillMine, tupScoreMineLimits) : (fillOpp, tupScoreOpponentLimits);
 
     public void showAvatars(string mine, string opponent)
     {
@@ -66,16 +71,9 @@ public sealed class MultiGameScreen
     {
         setScoreText(true, 0);
         setScoreText(false, 0);
-        MultiGameDesign.setFill(fillMine, 0f);
-        MultiGameDesign.setFill(fillOpp, 0f);
+        ScreenAnimations.setRightOffset(fillMine, tupScoreMineLimits.Item2);
+        ScreenAnimations.setRightOffset(fillOpp, tupScoreOpponentLimits.Item2);
         showLeader(0, 0);
-    }
-
-    /// <summary>Moves a score bar's fill from one share of the track to another over <see cref="GameSettings.SCORE_BAR_ANIMATION_TIME"/>.</summary>
-    public void moveScoreBar(bool mine, float from, float to)
-    {
-        var fill = mine ? fillMine : fillOpp;
-        routines.Start(FrameProgress.over(clock, GameSettings.SCORE_BAR_ANIMATION_TIME, t => MultiGameDesign.setFill(fill, from + (to - from) * t)));
     }
 
     /// <summary>The leader's card glows; on a tie both do.</summary>

@@ -46,9 +46,13 @@ public static class MultiGameDesign
     public const float GRID_SIZE = 1000f;
 
     /// <summary>Length and thickness of a score bar's track; a fill spans the track at 200 points.</summary>
-    public const float SCORE_BAR_WIDTH = 300f;
+    public const float SCORE_BAR_WIDTH = 250f;
 
-    public const float SCORE_BAR_HEIGHT = 30f;
+    public const float SCORE_BAR_HEIGHT = 26f;
+
+    // The bar lies under the name and the score, clear of the card's rounded corners.
+    private const float SCORE_BAR_X = 50f;
+    private const float SCORE_BAR_Y = -52f;
 
     private const float CARD_WIDTH = 480f;
     private const float CARD_HEIGHT = 200f;
@@ -88,24 +92,24 @@ public static class MultiGameDesign
     private static void buildPlayerCard(ViewObject screen, bool mine)
     {
         var x = (mine ? -1f : 1f) * (CARD_WIDTH / 2f + 20f);
-        var glow = picture(screen, mine ? SCORE_MINE_GLOW : SCORE_OPP_GLOW, DesignPictures.SCORE_GLOW, CARD_WIDTH + 60f, CARD_HEIGHT + 70f, x, CARD_Y);
-        glow.Group = new GroupOpacity { Alpha = 0.85f, BlocksRaycasts = false };
-
         var card = picture(screen, mine ? POINTS_PANEL : "panelMGOpponent", DesignPictures.SCORE_BADGE, CARD_WIDTH, CARD_HEIGHT, x, CARD_Y);
         if (mine)
         {
-            var bump = block(card, POINTS_PANEL_BG, DesignPalette.APRICOT.WithAlpha(0.25f), 170f, 90f, 10f, 0f, radius: 30f);
+            var bump = block(card, POINTS_PANEL_BG, DesignPalette.APRICOT.WithAlpha(0.25f), 150f, 70f, 0f, 2f, radius: 28f);
             bump.Group = new GroupOpacity { BlocksRaycasts = false };
         }
 
         // Each card carries its player's avatar, so whose card it is does not rest on its colour.
-        picture(card, mine ? AVATAR_MINE : AVATAR_OPP, DesignPictures.avatar(0), 120f, 120f, -165f, 8f);
-        label(card, mine ? USERNAME_MINE : USERNAME_OPP, "", 34f, DesignPalette.COCOA, 300f, 48f, 60f, 62f, TextAlignment.LEFT);
-        label(card, mine ? POINTS_MINE : POINTS_OPP, "0", 72f, mine ? DesignPalette.TERRACOTTA : DesignPalette.TILE_DARK_GREEN, 160f, 86f, 10f, 0f);
-        label(card, mine ? TextKeys.lblMGConstantText : TextKeys.lblOpponentScoreTextPointText, "points", 30f, DesignPalette.COCOA_SOFT, 120f, 40f, 160f, 0f,
+        picture(card, mine ? AVATAR_MINE : AVATAR_OPP, DesignPictures.avatar(0), 110f, 110f, -150f, 0f);
+        label(card, mine ? USERNAME_MINE : USERNAME_OPP, "", 34f, DesignPalette.COCOA, 290f, 48f, 55f, 58f, TextAlignment.LEFT);
+        label(card, mine ? POINTS_MINE : POINTS_OPP, "0", 72f, mine ? DesignPalette.TERRACOTTA : DesignPalette.TILE_DARK_GREEN, 160f, 86f, 0f, 0f);
+        label(card, mine ? TextKeys.lblMGConstantText : TextKeys.lblOpponentScoreTextPointText, "points", 30f, DesignPalette.COCOA_SOFT, 115f, 40f, 142f, 0f,
             TextAlignment.LEFT);
 
-        var track = block(card, mine ? SCORE_MINE : SCORE_OPP, DesignPalette.COCOA.WithAlpha(0.12f), SCORE_BAR_WIDTH, SCORE_BAR_HEIGHT, 60f, -62f,
+        // The leader's bar wears a sun-yellow rim (both do on a tie), behind its track.
+        block(card, mine ? SCORE_MINE_GLOW : SCORE_OPP_GLOW, DesignPalette.TILE_YELLOW, SCORE_BAR_WIDTH + 16f, SCORE_BAR_HEIGHT + 16f, SCORE_BAR_X, SCORE_BAR_Y,
+            radius: (SCORE_BAR_HEIGHT + 16f) / 2f);
+        var track = block(card, mine ? SCORE_MINE : SCORE_OPP, DesignPalette.TILE_WHITE_LIP, SCORE_BAR_WIDTH, SCORE_BAR_HEIGHT, SCORE_BAR_X, SCORE_BAR_Y,
             radius: SCORE_BAR_HEIGHT / 2f);
         var fill = block(track, mine ? SCORE_MINE_IN : SCORE_OPP_IN, mine ? DesignPalette.TERRACOTTA : DesignPalette.TILE_DARK_GREEN, 0f, SCORE_BAR_HEIGHT,
             -SCORE_BAR_WIDTH / 2f, 0f, radius: SCORE_BAR_HEIGHT / 2f);
@@ -128,17 +132,5 @@ public static class MultiGameDesign
         var tray = picture(screen, "panelMGBoard", DesignPictures.BOARD_TRAY, GRID_SIZE + 60f, GRID_SIZE + 60f, 0f, -300f);
         var grid = node(tray, GRID, GRID_SIZE, GRID_SIZE);
         grid.Grid = new GridLayout { Spacing = new Vector2(11f, 11f) };
-    }
-
-    /// <summary>Sets a score bar's fill to <paramref name="fraction"/> of its track, growing from the left end.</summary>
-    public static void setFill(ViewObject fill, float fraction)
-    {
-        var w = SCORE_BAR_WIDTH * Math.Clamp(fraction, 0f, 1f);
-        fill.Size = fill.Size with { X = w };
-        fill.LocalPosition = fill.LocalPosition with { X = (w - SCORE_BAR_WIDTH) / 2f };
-        foreach (var line in fill.Children)
-        {
-            line.Size = line.Size with { X = Math.Max(0f, w - SCORE_BAR_HEIGHT) };
-        }
     }
 }
