@@ -133,6 +133,8 @@ public class GameSoundTests
         var m = new MatchFlowFixture(sound: true);
         var menu = m.F.Sound.sourceOf(Sounds.BACKGROUND_MENU);
         var multi = m.F.Sound.sourceOf(Sounds.BACKGROUND_MULTI);
+        // The menu music moves on only once its clip is made, on a worker thread.
+        m.F.UntilSoundsReady();
         m.ToMatch();
 
         Assert.Equal(BG_MUSIC_MODE.MULTI, m.F.Sound.currentBgMode);
