@@ -9,16 +9,9 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-need=()
-command -v xvfb-run >/dev/null || need+=(xvfb xauth)
 # identify, not convert: a machine may carry a stand-in convert without the rest of ImageMagick.
-command -v identify >/dev/null || need+=(imagemagick)
-command -v curl >/dev/null || need+=(curl)
-if [ ${#need[@]} -gt 0 ]; then
-    if [ "$(id -u)" -eq 0 ]; then sudo=""; else sudo="sudo"; fi
-    $sudo env DEBIAN_FRONTEND=noninteractive apt-get update -qq
-    $sudo env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
-fi
+. .ci/apt.sh
+apt_need xvfb-run="xvfb xauth" identify=imagemagick curl=curl
 
 dotnet build src/Zorvella.Desktop -c Release --nologo -v quiet
 bin="$PWD/src/Zorvella.Desktop/bin/Release/net10.0/Zorvella.Desktop"

@@ -8,14 +8,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-need=()
-command -v Xvfb >/dev/null || need+=(xvfb xauth)
-command -v curl >/dev/null || need+=(curl)
-if [ ${#need[@]} -gt 0 ]; then
-    if [ "$(id -u)" -eq 0 ]; then sudo=""; else sudo="sudo"; fi
-    $sudo env DEBIAN_FRONTEND=noninteractive apt-get update -qq
-    $sudo env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
-fi
+. .ci/apt.sh
+apt_need Xvfb="xvfb xauth" curl=curl
 
 dotnet build src/Zorvella.Desktop -c Release --nologo -v quiet
 bin="$PWD/src/Zorvella.Desktop/bin/Release/net10.0/Zorvella.Desktop"

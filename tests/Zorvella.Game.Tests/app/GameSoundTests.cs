@@ -133,7 +133,7 @@ public class GameSoundTests
         var m = new MatchFlowFixture(sound: true);
         var menu = m.F.Sound.sourceOf(Sounds.BACKGROUND_MENU);
         var multi = m.F.Sound.sourceOf(Sounds.BACKGROUND_MULTI);
-        // The menu music moves on only once its clip is made, on a worker thread.
+        // The menu track must have its clip to have played some of it before the match.
         m.F.UntilSoundsReady();
         m.ToMatch();
 
