@@ -16,36 +16,49 @@ trap 'rm -rf "$work"' EXIT
 mkdir -p "$work/data"
 printf '{"me":"Taps","musicOn":0,"effectsOn":0}' >"$work/data/settings.json"
 
-# Runs inside the virtual display: the game, five presses on the units area, then a TERM to close it.
+# Runs inside the virtual display: the game, then each press on the units area must add exactly
+# one line to the log (waiting up to a second for it, then half a second for a double); a TERM closes it.
 cat >"$work/taps.sh" <<'INNER'
 set -euo pipefail
 "$1" --data-dir "$2" --size 540x960 --offline >/dev/null 2>&1 &
 game=$!
+trap 'kill "$game" 2>/dev/null || true' EXIT
 wid=""
 for _ in $(seq 1 100); do
     wid="$(xdotool search --name '^Zorvella$' 2>/dev/null | head -1)" && [ -n "$wid" ] && break
     sleep 0.1
 done
-[ -n "$wid" ] || { echo "smoke-taps: no window" >&2; kill "$game"; exit 1; }
+[ -n "$wid" ] || { echo "smoke-taps: no window" >&2; exit 1; }
 sleep 3
+grep -q "Taps between frames: read from the X server" "$2/zorvella.log" ||
+    { echo "smoke-taps: the raw presses are not read: $(grep 'Taps between frames' "$2/zorvella.log")" >&2; exit 1; }
+presses=0
+pressed_once() {
+    local want=$((presses + 1)) got=0
+    for _ in $(seq 1 10); do
+        got="$(grep -c 'Button pressed: btnLangUnits' "$2/zorvella.log" || true)"
+        [ "$got" -ge "$want" ] && break
+        sleep 0.1
+    done
+    sleep 0.5
+    got="$(grep -c 'Button pressed: btnLangUnits' "$2/zorvella.log" || true)"
+    [ "$got" -eq "$want" ] || { echo "smoke-taps: $1 pressed the button $((got - presses)) times, not once" >&2; exit 1; }
+    presses=$want
+}
 # The units area sits 360 canvas units above the centre: at half scale, 180 pixels above the window's middle.
 xdotool mousemove --window "$wid" 270 300
 sleep 0.3
-for _ in 1 2 3 4; do
+for tap in 1 2 3 4; do
     xdotool click 1
-    sleep 0.3
+    pressed_once "tap $tap" "$2"
 done
 xdotool mousedown 1
 sleep 0.4
 xdotool mouseup 1
-sleep 0.5
+pressed_once "the slow click" "$2"
 kill -TERM "$game"
 wait "$game"
 INNER
 xvfb-run -a -s "-screen 0 540x960x24" bash "$work/taps.sh" "$bin" "$work/data"
 
-log="$work/data/zorvella.log"
-grep -q "Taps between frames: read from the X server" "$log" || { echo "smoke-taps: the raw presses were not read: $(grep 'Taps between frames' "$log")" >&2; exit 1; }
-presses="$(grep -c 'Button pressed: btnLangUnits' "$log" || true)"
-[ "$presses" -eq 5 ] || { echo "smoke-taps: 4 taps and a slow click pressed the button $presses times, not 5" >&2; grep -i 'button\|tap' "$log" >&2 || true; exit 1; }
-echo "smoke-taps: 4 taps and a slow click pressed the button 5 times"
+echo "smoke-taps: 4 taps and a slow click each pressed the button once"
