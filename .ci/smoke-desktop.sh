@@ -9,16 +9,9 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-need=()
-command -v xvfb-run >/dev/null || need+=(xvfb xauth)
 # identify, not convert: a machine may carry a stand-in convert without the rest of ImageMagick.
-command -v identify >/dev/null || need+=(imagemagick)
-command -v curl >/dev/null || need+=(curl)
-if [ ${#need[@]} -gt 0 ]; then
-    if [ "$(id -u)" -eq 0 ]; then sudo=""; else sudo="sudo"; fi
-    $sudo env DEBIAN_FRONTEND=noninteractive apt-get update -qq
-    $sudo env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
-fi
+. .ci/apt.sh
+apt_need xvfb-run="xvfb xauth" identify=imagemagick curl=curl
 
 dotnet build src/Zorvella.Desktop -c Release --nologo -v quiet
 bin="$PWD/src/Zorvella.Desktop/bin/Release/net10.0/Zorvella.Desktop"
@@ -87,13 +80,16 @@ if grep -q "Backend started at" "$work/embedded/zorvella.log"; then
     grep -q "View_Register" "$work/report.txt" || { echo "smoke: the report shows no events of the first start" >&2; exit 1; }
     # The backend, started again on the same data, lists the player with the score of the game on the all-time list.
     name="$(sed -n 's/.*"me": "\([^"]*\)".*/\1/p' "$settings")"
-    port=$((20000 + RANDOM % 20000))
+    # Below the range the system hands out to outgoing connections, so only a listener can hold it.
+    port=$((20000 + RANDOM % 12000))
     "$PWD/src/Zorvella.Server/bin/Release/net10.0/Zorvella.Server" --urls "http://127.0.0.1:$port" \
         --data-dir "$work/embedded/server" --quiet >"$work/server.out" 2>&1 &
     server=$!
     list=""
-    for _ in $(seq 1 50); do
+    # Until it answers, however long a busy machine takes to start it, or it ends.
+    for _ in $(seq 1 600); do
         list="$(curl -fsS "http://127.0.0.1:$port/leader-board/singleplayer/ALL" 2>/dev/null)" && break
+        kill -0 "$server" 2>/dev/null || { echo "smoke: the backend did not start again on its data: $(tail -n 5 "$work/server.out")" >&2; exit 1; }
         sleep 0.2
     done
     kill "$server" 2>/dev/null || true

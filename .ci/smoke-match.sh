@@ -8,14 +8,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-need=()
-command -v Xvfb >/dev/null || need+=(xvfb xauth)
-command -v curl >/dev/null || need+=(curl)
-if [ ${#need[@]} -gt 0 ]; then
-    if [ "$(id -u)" -eq 0 ]; then sudo=""; else sudo="sudo"; fi
-    $sudo env DEBIAN_FRONTEND=noninteractive apt-get update -qq
-    $sudo env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
-fi
+. .ci/apt.sh
+apt_need Xvfb="xvfb xauth" curl=curl
 
 dotnet build src/Zorvella.Desktop -c Release --nologo -v quiet
 bin="$PWD/src/Zorvella.Desktop/bin/Release/net10.0/Zorvella.Desktop"
@@ -27,16 +21,22 @@ mkdir -p "$shots/two-a" "$shots/two-b" "$shots/alone"
 export XDG_RUNTIME_DIR="$work/run"
 mkdir -p "$XDG_RUNTIME_DIR" && chmod 700 "$XDG_RUNTIME_DIR"
 
-display=":$((90 + RANDOM % 100))"
-Xvfb "$display" -screen 0 1080x1920x24 -nolisten tcp >/dev/null 2>&1 &
+fail() { echo "smoke-match: $*" >&2; for f in "$work"/*.out; do [ -e "$f" ] || continue; echo "--- $f" >&2; tail -n 20 "$f" >&2; done; exit 1; }
+
+# Xvfb picks a free display itself and names it once it takes connections, however long a busy
+# machine makes that.
+Xvfb -displayfd 3 -screen 0 1080x1920x24 -nolisten tcp 3>"$work/display" >/dev/null 2>&1 &
 xvfb=$!
 pids=()
 cleanup() { kill "${pids[@]}" "$xvfb" 2>/dev/null || true; rm -rf "$work"; }
 trap cleanup EXIT
-sleep 1
-export DISPLAY="$display"
-
-fail() { echo "smoke-match: $*" >&2; for f in "$work"/*.out; do echo "--- $f" >&2; tail -n 20 "$f" >&2; done; exit 1; }
+for _ in $(seq 1 1200); do
+    [ -s "$work/display" ] && break
+    kill -0 "$xvfb" 2>/dev/null || fail "Xvfb did not start"
+    sleep 0.1
+done
+[ -s "$work/display" ] || fail "Xvfb took no connections within 120 s"
+export DISPLAY=":$(head -n 1 "$work/display")"
 
 waitfor() { # file text seconds
     local end=$((SECONDS + $3))
@@ -48,7 +48,7 @@ waitfor() { # file text seconds
 
 (cd "$shots/two-a" && exec "$bin" --data-dir "$work/a" --size 540x960 --script "$scripts/match-two.txt") >"$work/a.out" 2>&1 &
 pids+=($!)
-waitfor "$work/a/zorvella.log" "Backend started at" 60
+waitfor "$work/a/zorvella.log" "Backend started at" 180
 address="$(sed -n 's/.*Backend started at \(http[^ ]*\).*/\1/p' "$work/a/zorvella.log" | head -n 1)"
 # The second window joins the first's backend on the usual port; when something else held that port
 # the first went elsewhere, and the second is pointed at it.
@@ -56,10 +56,10 @@ join=()
 case "$address" in *:5080) ;; *) join=(--server "$address") ;; esac
 (cd "$shots/two-b" && exec "$bin" --data-dir "$work/b" --size 540x960 "${join[@]}" --script "$scripts/match-two.txt") >"$work/b.out" 2>&1 &
 pids+=($!)
-if [ ${#join[@]} -eq 0 ]; then waitfor "$work/b/zorvella.log" "Backend joined at" 60; fi
+if [ ${#join[@]} -eq 0 ]; then waitfor "$work/b/zorvella.log" "Backend joined at" 180; fi
 
 waitfor "$work/a/zorvella.log" "match result:" 300
-waitfor "$work/b/zorvella.log" "match result:" 60
+waitfor "$work/b/zorvella.log" "match result:" 120
 
 # Each window's screen against the backend's record of its player.
 for w in a b; do

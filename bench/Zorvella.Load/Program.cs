@@ -5,7 +5,7 @@ using Zorvella.Load;
 // Load tool: N simulated players playing real matches on a backend process over loopback.
 //   dotnet run -c Release --project bench/Zorvella.Load -- --players 200,1000,2000 --seconds 30
 const string USAGE = """
-    Usage: Zorvella.Load [--players N[,N...]] [--seconds S] [--think-ms MIN-MAX] [--store-games G] [--no-store] [--no-probe] [--idle N] [--cluster] [--store-postgres G]
+    Usage: Zorvella.Load [--players N[,N...]] [--seconds S] [--think-ms MIN-MAX] [--store-games G] [--no-store] [--no-probe] [--idle N] [--cluster] [--store-postgres G] [--echo [--pairs K]]
 
       --players      simulated players per run, even numbers (default 200,1000,2000; 0 for none)
       --seconds      measured time of each run after every player is in a match (default 30)
@@ -19,9 +19,18 @@ const string USAGE = """
                      ZORVELLA_TEST_REDIS name them; .ci/services.sh starts throw-away ones)
       --store-postgres the leaderboard query timing on PostgreSQL too, over G games filed by
                      32 writers at once (ZORVELLA_TEST_POSTGRES names the server)
+      --echo         after each single-process run, the same players against a bare WebSocket
+                     echo server of the same shape (a process of its own), and their ratios
+      --pairs        with --echo, K interleaved pairs of runs per player count (default 1)
 
     Runs of a minute or more also report the round trip of every minute.
     """;
+
+if (args is [EchoServer.OPTION])
+{
+    await EchoServer.RunAsync();
+    return 0;
+}
 
 var sizes = new List<int> { 200, 1000, 2000 };
 var seconds = 30;
@@ -32,6 +41,8 @@ var probe = true;
 var idle = 0;
 var cluster = false;
 var postgresGames = 0;
+var echo = false;
+var pairs = 1;
 try
 {
     for (var i = 0; i < args.Length; i++)
@@ -76,6 +87,16 @@ try
                 }
                 cluster = true;
                 break;
+            case "--echo":
+                echo = true;
+                break;
+            case "--pairs":
+                pairs = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                if (pairs < 1)
+                {
+                    throw new FormatException("--pairs must be at least 1");
+                }
+                break;
             case "--idle":
                 idle = int.Parse(args[++i], CultureInfo.InvariantCulture);
                 break;
@@ -112,15 +133,28 @@ if (probe)
 {
     await PairProbe.RunAsync(2000);
 }
-var results = new List<string>();
+var results = new List<RunResult>();
+var ratios = new List<string>();
 foreach (var players in sizes)
 {
-    var (server, accounts) = await ServerProcess.StartAsync(players);
-    results.Add(await RunAsync("single", players, server, accounts));
-    if (cluster)
+    for (var pair = 0; pair < (echo ? pairs : 1); pair++)
     {
-        var (deployment, clusterAccounts) = await ClusterTarget.StartAsync(players, 2, 3);
-        results.Add(await RunAsync("cluster", players, deployment, clusterAccounts));
+        var (server, accounts) = await ServerProcess.StartAsync(players);
+        var single = await RunAsync("single", players, server, accounts);
+        results.Add(single);
+        if (cluster)
+        {
+            var (deployment, clusterAccounts) = await ClusterTarget.StartAsync(players, 2, 3);
+            results.Add(await RunAsync("cluster", players, deployment, clusterAccounts));
+        }
+        if (echo)
+        {
+            var (echoServer, echoAccounts) = await EchoTarget.StartAsync(players);
+            var reference = await RunAsync("echo", players, echoServer, echoAccounts);
+            results.Add(reference);
+            ratios.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{players,7} | {single.P50 / reference.P50,9:F2} | {single.P99 / reference.P99,9:F2} | {single.Cpu / reference.Cpu,9:F2} | {single.AllocatedMbPerSecond,10:F1} / {reference.AllocatedMbPerSecond:F1} | {single.BytesPerMessage,8:F0} / {reference.BytesPerMessage:F0}"));
+        }
     }
 }
 if (results.Count == 0)
@@ -129,13 +163,23 @@ if (results.Count == 0)
 }
 Console.WriteLine();
 Console.WriteLine("backend | players | rooms | attempts | p50 ms | p99 ms | msgs/s | matches/s | queue p50 ms | queue p99 ms | server CPU % of one core | server MB | KB per player | server alloc MB/s | B per message | GCs/s | GC pause ms/s");
-foreach (var line in results)
+foreach (var result in results)
 {
-    Console.WriteLine(line);
+    Console.WriteLine(result.Line);
+}
+if (ratios.Count > 0)
+{
+    Console.WriteLine();
+    Console.WriteLine("single against echo, one line per interleaved pair:");
+    Console.WriteLine("players | p50 ratio | p99 ratio | CPU ratio | alloc MB/s (single / echo) | B per message (single / echo)");
+    foreach (var line in ratios)
+    {
+        Console.WriteLine(line);
+    }
 }
 return 0;
 
-async Task<string> RunAsync(string backend, int players, ILoadTarget server, List<(string Name, string Auth)> accounts)
+async Task<RunResult> RunAsync(string backend, int players, ILoadTarget server, List<(string Name, string Auth)> accounts)
 {
     Console.WriteLine($"run: {backend}, {players} players, think {think.Min}-{think.Max} ms, {seconds} s measured");
     using var _ = server;
@@ -239,5 +283,8 @@ async Task<string> RunAsync(string backend, int players, ILoadTarget server, Lis
         $"run: round trip p90 {rtt.Percentile(90):F2}, p95 {rtt.Percentile(95):F2}, p98 {rtt.Percentile(98):F2}, p99.9 {rtt.Percentile(99.9):F2}, max {rtt.Percentile(100):F2} ms"));
     Console.WriteLine(line);
     await Task.Delay(500);
-    return line;
+    return new RunResult(line, rtt.Percentile(50), rtt.Percentile(99), cpu, gc.AllocatedBytes / 1048576.0 / elapsed, gc.AllocatedBytes / (messages * elapsed));
 }
+
+/// <summary>One run's table line and the figures compared between the backend and the echo server.</summary>
+internal sealed record RunResult(string Line, double P50, double P99, double Cpu, double AllocatedMbPerSecond, double BytesPerMessage);

@@ -76,10 +76,14 @@ public sealed class ServerProcess : ILoadTarget
     }
 
     /// <summary>Starts the server with these arguments and environment and waits until it listens.</summary>
-    public static async Task<ServerProcess> LaunchAsync(string name, IEnumerable<string> args, IReadOnlyDictionary<string, string> environment, Action? cleanup = null)
+    public static Task<ServerProcess> LaunchAsync(string name, IEnumerable<string> args, IReadOnlyDictionary<string, string> environment, Action? cleanup = null) =>
+        LaunchAsync(typeof(BackendHost).Assembly.Location, name, args, environment, cleanup);
+
+    /// <summary>Starts <paramref name="program"/> (an assembly) with these arguments and environment and waits until it says it listens.</summary>
+    public static async Task<ServerProcess> LaunchAsync(string program, string name, IEnumerable<string> args, IReadOnlyDictionary<string, string> environment, Action? cleanup = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(typeof(BackendHost).Assembly.Location);
+        start.ArgumentList.Add(program);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

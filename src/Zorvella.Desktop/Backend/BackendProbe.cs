@@ -18,8 +18,13 @@ namespace Zorvella.Desktop.Backend;
 /// </summary>
 public static class BackendProbe
 {
-    /// <summary>Time a listener has to answer before it counts as a stranger.</summary>
-    public static readonly TimeSpan TIMEOUT = TimeSpan.FromSeconds(2);
+    /// <summary>
+    /// Time a listener has to answer before it counts as a stranger. Generous: the user's own
+    /// backend on a busy machine may take seconds for its first replies, and taking it for a
+    /// stranger starts a second backend whose players never meet the first one's. The window plays
+    /// on meanwhile; only a listener that holds the connection without a word costs the whole time.
+    /// </summary>
+    public static readonly TimeSpan TIMEOUT = TimeSpan.FromSeconds(10);
 
     /// <summary>Largest reply read; the configuration is a few dozen bytes.</summary>
     public const int MAX_REPLY_BYTES = 64 * 1024;

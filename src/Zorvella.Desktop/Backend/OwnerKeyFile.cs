@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Zorvella.Engine.Storage;
 using Zorvella.Server.Hosting;
@@ -8,18 +9,16 @@ namespace Zorvella.Desktop.Backend;
 /// The key this OS user's embedded backends prove their owner with: random bytes in a file only
 /// the user can read, outside every data folder so the windows of all the user's profiles share
 /// it. The first window that needs it makes it; a window starting at the same moment finds the
-/// file there already and reads the key the first one wrote.
+/// file there already, always whole, and reads the key the first one wrote.
 /// </summary>
-public sealed class OwnerKeyFile
+public sealed partial class OwnerKeyFile
 {
     public const string FILE_NAME = "backend.key";
 
     private const UnixFileMode USER_READ_WRITE = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    /// <summary>Reads of a short key file, <see cref="READ_PAUSE"/> apart, before it counts as broken.</summary>
-    private const int READ_ATTEMPTS = 10;
-
-    private static readonly TimeSpan READ_PAUSE = TimeSpan.FromMilliseconds(10);
+    // errno of a link whose new name exists (Linux and macOS alike).
+    private const int EEXIST = 17;
 
     /// <param name="path">The key file (see <see cref="DefaultPath"/>); its folder is made when missing.</param>
     public OwnerKeyFile(string path)
@@ -60,63 +59,82 @@ public sealed class OwnerKeyFile
             throw new IOException("cannot make " + folder + ": " + error);
         }
 
-        // Shared for reading, so a window starting at the same moment is not refused while this one writes.
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.Read };
+        if (File.Exists(Path))
+        {
+            return read();
+        }
+
+        // Written whole under a name of its own, then put in place without replacing anything:
+        // a window starting at the same moment sees either no key file or a complete one, however
+        // long this one is held up between making the file and writing it.
+        var key = RandomNumberGenerator.GetBytes(OwnerProof.KEY_BYTES);
+        var draft = Path + "." + Guid.NewGuid().ToString("N") + ".new";
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
         {
             options.UnixCreateMode = USER_READ_WRITE;
         }
 
-        FileStream stream;
         try
         {
-            stream = new FileStream(Path, options);
-        }
-        catch (IOException) when (File.Exists(Path))
-        {
-            return read();
-        }
-
-        var key = RandomNumberGenerator.GetBytes(OwnerProof.KEY_BYTES);
-        try
-        {
-            using (stream)
+            using (var stream = new FileStream(draft, options))
             {
                 stream.Write(key);
                 stream.Flush(flushToDisk: true);
             }
+
+            // Another window put its key in place first: that one is the key.
+            return place(draft) ? key : read();
         }
-        catch (IOException)
+        finally
         {
-            // A part of a key would stop every later start; the next one makes a new key instead.
-            File.Delete(Path);
-            throw;
+            File.Delete(draft);
+        }
+    }
+
+    /// <summary>Gives the draft the key's name unless a file has that name; never replaces one.</summary>
+    private bool place(string draft)
+    {
+        // A hard link is made or refused in one step; a move looks first and then renames, so two
+        // windows could both see no key and the second would replace the first one's.
+        if (!OperatingSystem.IsWindows())
+        {
+            if (link(draft, Path) == 0)
+            {
+                return true;
+            }
+
+            if (Marshal.GetLastPInvokeError() == EEXIST)
+            {
+                return false;
+            }
+        }
+
+        // Windows moves without replacing in one step; a file system without hard links gets the move too.
+        try
+        {
+            File.Move(draft, Path, overwrite: false);
+            return true;
+        }
+        catch (IOException) when (File.Exists(Path))
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "link", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int link(string existing, string name);
+
+    /// <summary>The existing key; a file of another length is not one.</summary>
+    private byte[] read()
+    {
+        var key = readAll();
+        if (key.Length != OwnerProof.KEY_BYTES)
+        {
+            throw new InvalidDataException(Path + " is not a backend key; remove it to have a new one made");
         }
 
         return key;
-    }
-
-    /// <summary>
-    /// The existing key. A window starting at the same moment may have made the file and not yet
-    /// written it, so a short file is read again a few times before it counts as broken.
-    /// </summary>
-    private byte[] read()
-    {
-        for (var attempt = 1; ; attempt++)
-        {
-            var key = readAll();
-            if (key.Length == OwnerProof.KEY_BYTES)
-            {
-                return key;
-            }
-
-            if (key.Length > OwnerProof.KEY_BYTES || attempt == READ_ATTEMPTS)
-            {
-                throw new InvalidDataException(Path + " is not a backend key; remove it to have a new one made");
-            }
-
-            Thread.Sleep(READ_PAUSE);
-        }
     }
 
     /// <summary>The file's bytes, at most one more than a key has.</summary>

@@ -11,7 +11,9 @@ namespace Zorvella.Desktop.Input;
 /// arrows, Home, End and Ctrl+V go to the focused text field; Enter ends the edit and presses the
 /// screen's primary action, Esc presses its back control. The pointer is a hand over buttons.
 /// The events go to the input the target names each frame (an overlay's while it shows, else the
-/// game's); a press held while the target changes is released on the one it began on.
+/// game's); a press held while the target changes is released on the one it began on. A tap the
+/// window missed (pressed and released between two frames) and the X server's raw presses reveal
+/// is pressed and released where the pointer is.
 /// </summary>
 public sealed class DesktopInputPump
 {
@@ -23,15 +25,19 @@ public sealed class DesktopInputPump
 
     private readonly Func<PointerInput> target;
     private readonly CanvasScaler scaler;
+    private readonly X11RawButtons? rawButtons;
+    private readonly MissedTapDetector missedTaps = new();
     private PointerInput input;
     private bool held;
     private MouseCursor shownCursor = MouseCursor.Default;
     private Vector2 last = new(float.NaN, float.NaN);
 
-    public DesktopInputPump(Func<PointerInput> target, CanvasScaler scaler)
+    /// <param name="rawButtons">The X server's raw presses, or null where they cannot be read.</param>
+    public DesktopInputPump(Func<PointerInput> target, CanvasScaler scaler, X11RawButtons? rawButtons)
     {
         this.target = target;
         this.scaler = scaler;
+        this.rawButtons = rawButtons;
         input = target();
     }
 
@@ -82,6 +88,17 @@ public sealed class DesktopInputPump
         {
             input.Release(point);
             held = false;
+        }
+
+        if (rawButtons is not null)
+        {
+            var taps = missedTaps.update(rawButtons.takePresses(), Raylib.IsMouseButtonPressed(MouseButton.Left), down,
+                Raylib.IsCursorOnScreen(), Raylib.IsWindowFocused());
+            for (var i = 0; i < taps && !held; i++)
+            {
+                input.Press(point);
+                input.Release(point);
+            }
         }
 
         last = point;

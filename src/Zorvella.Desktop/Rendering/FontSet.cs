@@ -13,6 +13,9 @@ public sealed class FontSet : IDisposable
 
     private static readonly int[] AtlasSizes = { 32, 64, 128 };
 
+    // Pixels left around each glyph in the atlas, as the native loader leaves them.
+    private const int GLYPH_PADDING = 4;
+
     // Labels keep their texts for many frames; measuring each once saves a native call per label per frame.
     private const int MEASURE_CACHE_LIMIT = 2048;
 
@@ -24,8 +27,11 @@ public sealed class FontSet : IDisposable
         this.fonts = fonts;
     }
 
-    /// <summary>Loads the font from the program's folder; fails with the path when it is missing.</summary>
-    public static FontSet load()
+    /// <summary>
+    /// Rasterises and packs the glyphs of every size: CPU work only, so it may run on a worker while
+    /// the window opens. Fails with the path when the font is missing.
+    /// </summary>
+    public static Atlases rasterise()
     {
         var path = Path.Combine(AppContext.BaseDirectory, FONT_FILE);
         if (!File.Exists(path))
@@ -33,15 +39,67 @@ public sealed class FontSet : IDisposable
             throw new FileNotFoundException("the game's font is missing", path);
         }
 
+        var data = File.ReadAllBytes(path);
         var codepoints = TextCodepoints.all();
-        var fonts = new Font[AtlasSizes.Length];
-        for (var i = 0; i < AtlasSizes.Length; i++)
+        var sizes = new Font[AtlasSizes.Length];
+        var atlases = new Image[AtlasSizes.Length];
+        Parallel.For(0, AtlasSizes.Length, i => (sizes[i], atlases[i]) = pack(data, AtlasSizes[i], codepoints));
+        return new Atlases(sizes, atlases);
+    }
+
+    /// <summary>Uploads the packed atlases as textures; on the window's thread, once it is open.</summary>
+    public static unsafe FontSet load(Atlases packed)
+    {
+        var fonts = packed.Fonts;
+        for (var i = 0; i < fonts.Length; i++)
         {
-            fonts[i] = Raylib.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
+            fonts[i].Texture = Raylib.LoadTextureFromImage(packed.Images[i]);
+            Raylib.UnloadImage(packed.Images[i]);
             Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
         }
 
         return new FontSet(fonts);
+    }
+
+    // As the native font loader does it, less the texture upload: each glyph keeps its own piece
+    // of the atlas for drawing into images.
+    private static unsafe (Font, Image) pack(byte[] data, int size, int[] codepoints)
+    {
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+        {
+            var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GLYPH_PADDING };
+            font.Glyphs = Raylib.LoadFontData(file, data.Length, size, points, codepoints.Length, FontType.Default);
+            if (font.Glyphs is null)
+            {
+                throw new InvalidDataException("the game's font could not be read");
+            }
+
+            Rectangle* recs;
+            var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, GLYPH_PADDING, 0);
+            font.Recs = recs;
+            for (var g = 0; g < font.GlyphCount; g++)
+            {
+                Raylib.UnloadImage(font.Glyphs[g].Image);
+                font.Glyphs[g].Image = Raylib.ImageFromImage(atlas, recs[g]);
+            }
+
+            return (font, atlas);
+        }
+    }
+
+    /// <summary>The font's sizes packed into atlases, not uploaded yet.</summary>
+    public sealed class Atlases
+    {
+        internal Atlases(Font[] fonts, Image[] images)
+        {
+            Fonts = fonts;
+            Images = images;
+        }
+
+        internal Font[] Fonts { get; }
+
+        internal Image[] Images { get; }
     }
 
     public Font pick(float pixelSize)

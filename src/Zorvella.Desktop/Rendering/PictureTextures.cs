@@ -95,8 +95,12 @@ public sealed class PictureTextures : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
+            // The smaller sizes are made here rather than by the GPU driver: a software driver
+            // spends a quarter of a second setting up its first mipmap generation.
+            var levels = Raylib.ImageCopy(image);
+            Raylib.ImageMipmaps(ref levels);
+            var texture = Raylib.LoadTextureFromImage(levels);
+            Raylib.UnloadImage(levels);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             return texture;
         }

@@ -53,6 +53,7 @@ public sealed class GameWindow : IDisposable
     private readonly GameApp game;
     private readonly DesktopPlatform platform;
     private readonly CanvasScaler scaler;
+    private readonly X11RawButtons? rawButtons;
     private readonly DesktopInputPump pump;
     private readonly BoardNudge nudge;
     private readonly HouseAdOverlay ads;
@@ -80,13 +81,16 @@ public sealed class GameWindow : IDisposable
         // Only a scripted run reads the log back, so only then is a copy kept in memory.
         log = options.ScriptFile is null ? fileLog : new TeeDebugLog(fileLog, scriptLog);
         timings = options.TimingsFile is null ? null : new FrameTimings();
-        var book = new PictureBook();
-        paintedAhead = book.paintAhead(new PictureCache(dataDir, PictureCache.CurrentKey));
+        // The game is put together on a worker while this thread opens the window: neither needs
+        // the other before the first frame, and both take about as long (mostly compiling code).
+        var composing = Task.Run(() => compose(options, dataDir, wav));
+        var glyphs = Task.Run(FontSet.rasterise);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, TITLE);
         if (!Raylib.IsWindowReady())
         {
+            abandon(composing);
             throw new StartupException("could not open a window on this display");
         }
 
@@ -96,34 +100,66 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(options.ScriptFile is null ? TARGET_FPS : 0);
         try
         {
-            fonts = FontSet.load();
+            fonts = FontSet.load(glyphs.GetAwaiter().GetResult());
         }
-        catch (FileNotFoundException e)
+        catch (Exception e) when (e is FileNotFoundException or InvalidDataException)
         {
+            abandon(composing);
             Raylib.CloseWindow();
-            throw new StartupException(e.Message + ": " + e.FileName, e);
+            throw new StartupException(e is FileNotFoundException missing ? e.Message + ": " + missing.FileName : e.Message, e);
         }
 
-        pictures = new PictureTextures(book, paintedAhead);
         shine = new ShineShader();
+        var composed = composing.GetAwaiter().GetResult();
+        (paintedAhead, audio, audioOut, platform, game) = (composed.Shelf, composed.Audio, composed.AudioOut, composed.Platform, composed.Game);
+        pictures = new PictureTextures(composed.Book, paintedAhead);
         renderer = new SceneRenderer(fonts, pictures, shine);
-        audio = AudioDevice.open(log);
-        audioOut = new DesktopAudioOut(audio.Available ? new DeviceAudioStream() : null, wav);
-        // Scripted runs use a fixed seed so their screenshots and checks repeat exactly.
-        var seed = options.ScriptFile is null ? Environment.TickCount : SCRIPT_SEED;
-        var dispatcher = new MainThreadDispatcher(log);
-        platform = new DesktopPlatform(dispatcher, log, seed, dataDir, options.ServerUrl, options.Offline, audioOut);
-        game = new GameApp(platform, book, dispatcher);
-        // A keyboard types into the one text field on screen without a click first.
-        game.Input.FocusSoleInput = true;
-        game.start();
         nudge = new BoardNudge([game.Scene.Get(SingleGameController.PANEL_NAME), game.Scene.Get(MultiGameDesign.GRID)]);
         scaler = new CanvasScaler(windowSize());
         ads = new HouseAdOverlay(platform.Ads, log);
+        // Only a player's run reads the window's input; a script plays the pointer itself.
+        rawButtons = options.ScriptFile is null ? X11RawButtons.open(log) : null;
         // While a house ad's card is up, the pointer and the keys are the card's.
-        pump = new DesktopInputPump(activeInput, scaler);
+        pump = new DesktopInputPump(activeInput, scaler, rawButtons);
         // The first frame shows its pictures; the rest keep coming from the workers afterwards.
         paintedAhead.require(shownPictures(game.Scene).Concat(shownPictures(ads.Scene)));
+    }
+
+    /// <summary>What the worker puts together while the window opens.</summary>
+    private sealed record Composition(PictureBook Book, PictureShelf Shelf, AudioDevice Audio, DesktopAudioOut AudioOut, DesktopPlatform Platform, GameApp Game);
+
+    private Composition compose(DesktopOptions options, string dataDir, WavFileWriter? wav)
+    {
+        var book = new PictureBook();
+        var paintedAhead = book.paintAhead(new PictureCache(dataDir, PictureCache.CurrentKey));
+        var audio = AudioDevice.open(log);
+        var audioOut = new DesktopAudioOut(audio.Available ? new DeviceAudioStream() : null, wav);
+        // Scripted runs use a fixed seed so their screenshots and checks repeat exactly.
+        var seed = options.ScriptFile is null ? Environment.TickCount : SCRIPT_SEED;
+        var dispatcher = new MainThreadDispatcher(log);
+        var platform = new DesktopPlatform(dispatcher, log, seed, dataDir, options.ServerUrl, options.Offline, audioOut);
+        var game = new GameApp(platform, book, dispatcher);
+        // A keyboard types into the one text field on screen without a click first.
+        game.Input.FocusSoleInput = true;
+        game.start();
+        return new Composition(book, paintedAhead, audio, audioOut, platform, game);
+    }
+
+    // A window that could not open stops the game put together beside it (and any backend it started).
+    private static void abandon(Task<Composition> composing)
+    {
+        try
+        {
+            var c = composing.GetAwaiter().GetResult();
+            c.Game.shutdown();
+            c.AudioOut.Dispose();
+            c.Platform.Dispose();
+            c.Audio.Dispose();
+        }
+        catch (Exception e) when (e is StartupException or IOException or UnauthorizedAccessException)
+        {
+            // The window's own failure is the one reported.
+        }
     }
 
     private static IEnumerable<string> shownPictures(Engine.Scene.Scene scene) =>
@@ -337,6 +373,7 @@ public sealed class GameWindow : IDisposable
         pictures.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
+        rawButtons?.Dispose();
         fileLog.Dispose();
         dataLock?.Dispose();
     }

@@ -331,6 +331,7 @@ public sealed class PointerInput : IFrameComponent
         button.IsPressed = false;
         if (ReferenceEquals(hoveredButton, button))
         {
+            log.Log("Button pressed: " + target!.Name);
             Guard(button.Invoke);
         }
     }

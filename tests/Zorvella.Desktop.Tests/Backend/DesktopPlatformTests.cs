@@ -19,7 +19,7 @@ public sealed class DesktopPlatformTests : IDisposable
     private const double FRAME = 1.0 / 60.0;
 
     /// <summary>Bound on the real time a backend takes to start and answer; the loop ticks until then.</summary>
-    private static readonly TimeSpan SOCKET_WAIT = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan SOCKET_WAIT = TimeSpan.FromSeconds(60);
 
     private readonly MemoryDebugLog log = new();
     private readonly string data = LoopbackFixtures.tempDirectory();

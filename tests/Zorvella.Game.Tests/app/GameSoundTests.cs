@@ -133,6 +133,8 @@ public class GameSoundTests
         var m = new MatchFlowFixture(sound: true);
         var menu = m.F.Sound.sourceOf(Sounds.BACKGROUND_MENU);
         var multi = m.F.Sound.sourceOf(Sounds.BACKGROUND_MULTI);
+        // The menu track must have its clip to have played some of it before the match.
+        m.F.UntilSoundsReady();
         m.ToMatch();
 
         Assert.Equal(BG_MUSIC_MODE.MULTI, m.F.Sound.currentBgMode);

@@ -23,7 +23,7 @@ public sealed class GameClient : IDisposable
 {
     public const double FRAME = 1.0 / 60;
 
-    private static readonly TimeSpan TIMEOUT = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan TIMEOUT = TimeSpan.FromSeconds(60);
 
     /// <param name="wrapHttp">Puts a stand-in between the requests and the real transport (to lose replies, say).</param>
     public GameClient(string serverUrl, ISettingsStore? store = null, Func<IHttpClient, IHttpClient>? wrapHttp = null)

@@ -34,7 +34,9 @@ public sealed class HealthTests
         using var redis = await StackExchange.Redis.ConnectionMultiplexer.ConnectAsync(shared.Redis!.Options());
         var lease = new Zorvella.Server.Cluster.ClusterKeys(shared.Redis.Prefix).GameServerLease(game.BaseAddress);
         var held = false;
-        for (var i = 0; i < 100 && !held; i++)
+        // Bounds for a fault only: the lease is written and dropped on the servers' own timers.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (!held && DateTime.UtcNow < deadline)
         {
             held = await redis.GetDatabase().KeyExistsAsync(lease);
             await Task.Delay(20);
@@ -46,7 +48,8 @@ public sealed class HealthTests
         Assert.Equal((503, """{"role":"master","store":"down","redis":"up"}"""), await Health(master.BaseAddress));
 
         // A game server that cannot check players' tokens stops renewing its lease and leaves the directory.
-        for (var i = 0; i < 100 && held; i++)
+        deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (held && DateTime.UtcNow < deadline)
         {
             held = await redis.GetDatabase().KeyExistsAsync(lease);
             await Task.Delay(100);

@@ -99,7 +99,17 @@ public sealed class MatchOverSocketsTests : IAsyncLifetime
         await alice.SettleAsync();
         Assert.DoesNotContain(alice.Events, e => e is AttemptResponse);
 
-        backend.Clock.AdvanceSeconds(Zorvella.Server.Rooms.Room.INITIAL_BOARD_DELAY.TotalSeconds + 30);
+        // The clock jumps, so the players' heart-beats (every 10 s of real time) do not come in
+        // between; halfway both trace a wrong word, so the server hears from them within its
+        // silence limit and keeps them, as it does players whose heart-beats arrive.
+        const int HALF_BOARD = Zorvella.Server.Rooms.Room.BOARD_DURATION / 2;
+        backend.Clock.AdvanceSeconds(Zorvella.Server.Rooms.Room.INITIAL_BOARD_DELAY.TotalSeconds + HALF_BOARD);
+        foreach (var player in new[] { alice, bob })
+        {
+            player.Network.sendAttempt([0, 1]);
+            Assert.Equal(AttemptResult.Invalid, (await player.WaitForAsync<AttemptResponse>()).Result);
+        }
+        backend.Clock.AdvanceSeconds(Zorvella.Server.Rooms.Room.BOARD_DURATION - HALF_BOARD);
         var timeout = await alice.WaitForAsync<GameBoardResponse>();
         Assert.Equal((GameBoardReason.Timeout, 1), (timeout.Reason, timeout.Level));
         Assert.Equal(GameBoardReason.Timeout, (await bob.WaitForAsync<GameBoardResponse>()).Reason);

@@ -55,7 +55,9 @@ public sealed class MatchTickerTests
 
         // Nobody solves the first board: once its time is up the ticker's room update replaces it.
         clock.AdvanceSeconds(Room.INITIAL_BOARD_DELAY.TotalSeconds + 30);
-        for (var i = 0; i < 100 && players[0].Of<GameBoardResponse>().Count < 2; i++)
+        // The ticker runs on real time; the bound is only there for a ticker that never updates.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (players[0].Of<GameBoardResponse>().Count < 2 && DateTime.UtcNow < deadline)
         {
             await Task.Delay(20);
         }

@@ -23,7 +23,7 @@ public sealed class SockJsEndpointTests : IAsyncLifetime
 
     private static async Task<string?> ReceiveAsync(ClientWebSocket socket)
     {
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
         var buffer = new byte[64 * 1024];
         var text = new StringBuilder();
         while (true)

@@ -13,7 +13,9 @@ namespace Zorvella.Server.Tests.Testing;
 /// </summary>
 public sealed class ScriptedPlayer : IMatchScreen
 {
-    private static readonly TimeSpan TIMEOUT = TimeSpan.FromSeconds(10);
+    // Only a bound for a fault: a wait ends as soon as its event is there, and on a loaded
+    // machine the first connections of a fresh backend can take many seconds.
+    private static readonly TimeSpan TIMEOUT = TimeSpan.FromSeconds(60);
 
     private readonly FrameLoop loop;
     private readonly List<object> events = [];

@@ -1,9 +1,10 @@
 namespace Zorvella.Game.Tests.Net.Support;
 
-/// <summary>Polling for what a real socket delivers on its own threads; short, bounded waits only.</summary>
+/// <summary>Polling for what a real socket delivers on its own threads; bounded waits only.</summary>
 public static class Wait
 {
-    public static readonly TimeSpan LIMIT = TimeSpan.FromSeconds(10);
+    /// <summary>Only a bound for a fault: a wait ends as soon as its condition holds, however loaded the machine.</summary>
+    public static readonly TimeSpan LIMIT = TimeSpan.FromSeconds(60);
 
     /// <summary>Polls <paramref name="condition"/>, running <paramref name="between"/> (a frame, say) between polls.</summary>
     public static void Until(Func<bool> condition, string what, Action? between = null)
