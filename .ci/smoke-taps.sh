@@ -24,7 +24,8 @@ set -euo pipefail
 game=$!
 trap 'kill "$game" 2>/dev/null || true' EXIT
 wid=""
-for _ in $(seq 1 100); do
+# A bound for a fault only: on a busy machine the window can take many seconds to open.
+for _ in $(seq 1 1200); do
     wid="$(xdotool search --name '^Zorvella$' 2>/dev/null | head -1)" && [ -n "$wid" ] && break
     sleep 0.1
 done

@@ -15,19 +15,32 @@ bin="$PWD/src/Zorvella.Desktop/bin/Release/net10.0/Zorvella.Desktop"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
-# Each screen: the steps that reach it from the main menu of a stored profile ("fresh": a first start).
+# Each screen: the steps that reach it from the main menu of a stored profile ("fresh": a first start),
+# and its panel, which must show before the frames count (so a changed flow fails the run instead of
+# measuring some other screen).
 declare -A reach=(
     [first-login]="fresh"
     [main-menu]=""
     [settings]="tap btnMMSettings"
     [avatar-select]="tap btnMMSettings
+await-shown 10 panelSettings
 tap panelSettingsAvatar"
     [no-internet]="tap btnMMLeaderboard"
+)
+declare -A panel=(
+    [first-login]=panelFirstLogin
+    [main-menu]=panelMainMenu
+    [settings]=panelSettings
+    [avatar-select]=panelAvatar
+    [no-internet]=panelNoInternet
+    [single-game]=panelGameSingle
 )
 order=(first-login main-menu settings avatar-select no-internet single-game)
 
 {
+    echo "await-shown 20 panelMainMenu"
     echo "tap btnMMSingle"
+    echo "await-shown 10 ${panel[single-game]}"
     echo "frames 30"
     for _ in $(seq 1 20); do
         echo "trace-target hold"
@@ -40,8 +53,12 @@ order=(first-login main-menu settings avatar-select no-internet single-game)
 } > "$work/single-game.txt"
 for screen in "${!reach[@]}"; do
     steps="${reach[$screen]}"
-    [ "$steps" = "fresh" ] && steps=""
-    printf '%s\nwait 4\n' "$steps" > "$work/$screen.txt"
+    if [ "$steps" = "fresh" ]; then
+        steps=""
+    else
+        steps="$(printf 'await-shown 20 panelMainMenu\n%s' "$steps")"
+    fi
+    printf '%s\nawait-shown 10 %s\nwait 4\n' "$steps" "${panel[$screen]}" > "$work/$screen.txt"
 done
 
 median() { sort -g | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
@@ -53,7 +70,8 @@ for screen in "${order[@]}"; do
         mkdir -p "$data"
         [ "${reach[$screen]-}" = "fresh" ] || printf '{"me":"Bench"}' > "$data/settings.json"
         xvfb-run -a -s "-screen 0 1080x1920x24" "$bin" --data-dir "$data" --size 1080x1920 --offline \
-            --script "$work/$screen.txt" --timings "$work/t.txt" >/dev/null 2>&1 || { echo "bench: the $screen run failed" >&2; exit 1; }
+            --script "$work/$screen.txt" --timings "$work/t.txt" >"$work/run.log" 2>&1 \
+            || { echo "bench: the $screen run failed:" >&2; tail -3 "$work/run.log" >&2; exit 1; }
         get() { awk -v k="$1" '$1 == k { print $2 }' "$work/t.txt"; }
         echo "$(get first_frame_s) $(get steady_work_p50_ms) $(get steady_work_p99_ms) $(get steady_work_max_ms)" >> "$work/$screen.table"
     done

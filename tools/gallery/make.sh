@@ -1,14 +1,14 @@
 #!/usr/bin/env bash
-# The screenshot gallery: a fresh backend on a free port, seeded through its REST API, then one
+# The screenshot gallery: a fresh backend on a free port, seeded with players and games, then one
 # scripted tour per language through every screen a player reaches, at 1080x1920, plus the main
 # menu and the board in a wide window. The shots are scaled to half size for docs/screenshots.
 #   tools/gallery/make.sh [OUT]     (default docs/screenshots; OUT/en and OUT/tr are replaced)
-# Needs xvfb-run, ImageMagick, curl and jq.
+# Needs xvfb-run, ImageMagick, curl and python3.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 root="$PWD"
 out="$(realpath -m "${1:-docs/screenshots}")"
-for tool in xvfb-run convert curl jq; do
+for tool in xvfb-run convert curl python3; do
     command -v "$tool" >/dev/null || { echo "gallery: $tool is needed" >&2; exit 2; }
 done
 
@@ -23,11 +23,11 @@ export XDG_RUNTIME_DIR="$work/runtime"
 mkdir -m 700 "$XDG_RUNTIME_DIR"
 port="$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1",0)); print(s.getsockname()[1])')"
 url="http://127.0.0.1:$port"
+dotnet run --project bench/Zorvella.Seed -c Release -- --data-dir "$work/backend" --players 600 --games 4000 >/dev/null
 "$server" --urls "$url" --data-dir "$work/backend" --quiet >"$work/backend.log" 2>&1 &
 backend=$!
 trap 'kill $backend 2>/dev/null; rm -rf "$work"' EXIT
 for _ in $(seq 50); do curl -fs "$url/users/bots" >/dev/null && break; sleep 0.2; done
-bash tools/gallery/seed.sh "$url" 60
 
 shoot() { # language, size, script, folder
     mkdir -p "$4"

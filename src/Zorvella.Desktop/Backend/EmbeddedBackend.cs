@@ -27,6 +27,7 @@ public sealed class EmbeddedBackend : IDisposable
     private readonly IDebugLog log;
     private readonly OwnerKeyFile ownerKey;
     private readonly Task<BackendChoice?> starting;
+    private BackendChoice? chosen;
 
     /// <param name="preferred">The loopback address to start on or join, e.g. "http://127.0.0.1:5080".</param>
     /// <param name="dataDirectory">The game's data folder.</param>
@@ -48,8 +49,8 @@ public sealed class EmbeddedBackend : IDisposable
     /// <summary>The folder of the backend's database and log.</summary>
     public string Folder { get; }
 
-    /// <summary>The choice made, once made (null while starting or when starting failed).</summary>
-    public BackendChoice? Choice => starting.IsCompletedSuccessfully ? starting.Result : null;
+    /// <summary>The choice made, once made (null while starting or when starting failed); set before the game hears the address.</summary>
+    public BackendChoice? Choice => Volatile.Read(ref chosen);
 
     private async Task<BackendChoice?> run(string preferred, IMainThreadQueue mainThread, Action<string> ready)
     {
@@ -59,6 +60,7 @@ public sealed class EmbeddedBackend : IDisposable
             var starter = new BackendStarter(probe, key, (address, token) => startHost(address, key, token));
             var choice = await starter.startOrJoin(preferred, cancel.Token).ConfigureAwait(false);
             log.Log((choice.Started ? "Backend started at " : "Backend joined at ") + choice.Address);
+            Volatile.Write(ref chosen, choice);
             mainThread.Enqueue(() => ready(choice.Address));
             return choice;
         }

@@ -113,12 +113,15 @@ public sealed class Room
                 return;
             }
             var mine = seats[seat];
+            // The attempt's moment, read before anything is sent: a player who hears the result
+            // at once must not find the clock already past what the room goes on to time from it.
+            var now = clock.GetUtcNow();
             if (!AttemptJudge.IsValid(board, path))
             {
                 Send(client, ATTEMPT, new AttemptResponse { Path = path, Username = mine.Player!.Username, Result = AttemptResult.Invalid });
                 return;
             }
-            var elapsed = (int)Math.Floor(Math.Max(0, (clock.GetUtcNow() - boardStart).TotalSeconds));
+            var elapsed = (int)Math.Floor(Math.Max(0, (now - boardStart).TotalSeconds));
             mine.Score += Math.Clamp(BOARD_DURATION - elapsed, 0, BOARD_DURATION);
             var result = new AttemptResponse { Path = path, Username = mine.Player!.Username, Result = AttemptResult.Valid };
             Broadcast(ATTEMPT, result);
@@ -128,11 +131,11 @@ public sealed class Room
                 Phase = RoomPhase.ENDING;
                 board = null;
                 decidedBy = seat;
-                gameOverAt = clock.GetUtcNow() + GAME_OVER_DELAY;
+                gameOverAt = now + GAME_OVER_DELAY;
                 return;
             }
             round++;
-            NextBoard(seat);
+            NextBoard(seat, now);
         }
     }
 
@@ -317,14 +320,14 @@ public sealed class Room
         SendBoard(GameBoardReason.Initial, GameBoardReason.Initial, board, clock.GetUtcNow() + INITIAL_BOARD_DELAY);
     }
 
-    private void NextBoard(int winnerSeat)
+    private void NextBoard(int winnerSeat, DateTimeOffset start)
     {
         var side = BoardSizes.SideFor(round);
         board = boards.Next(side, side);
         var reasons = winnerSeat == 0
             ? (GameBoardReason.Positive, GameBoardReason.Negative)
             : (GameBoardReason.Negative, GameBoardReason.Positive);
-        SendBoard(reasons.Item1, reasons.Item2, board, clock.GetUtcNow());
+        SendBoard(reasons.Item1, reasons.Item2, board, start);
     }
 
     private void SendBoard(GameBoardReason first, GameBoardReason second, RoomBoard next, DateTimeOffset start)
@@ -364,6 +367,8 @@ public sealed class Room
 
     private void GameOver(int winnerSeat, GameOverType type)
     {
+        // Read before the players are told, as in an attempt.
+        var now = clock.GetUtcNow();
         var winner = seats[winnerSeat];
         var loser = seats[1 - winnerSeat];
         // One account in both seats (two devices searching at once) plays on, but a win over
@@ -389,7 +394,7 @@ public sealed class Room
         }
         board = null;
         Phase = RoomPhase.AFTER_GAME;
-        rematchDeadline = clock.GetUtcNow() + TimeSpan.FromSeconds(REMATCH_TIMEOUT);
+        rematchDeadline = now + TimeSpan.FromSeconds(REMATCH_TIMEOUT);
     }
 
     private void Terminate(RoomTerminatedType type)

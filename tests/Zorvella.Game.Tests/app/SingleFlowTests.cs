@@ -95,6 +95,22 @@ public class SingleFlowTests
         Assert.Equal(1, f.Screens.userData.CurrentLevel);
     }
 
+    [Theory]
+    [InlineData(false, "TIME'S UP!")]
+    [InlineData(true, "ZAMAN BİTTİ!")]
+    public void TheExtraTimeOfferTitlesItselfOnOneLineInTheCurrentLanguage(bool turkish, string title)
+    {
+        var f = Playing();
+        if (turkish)
+        {
+            f.Screens.languageButtonPressed();
+        }
+
+        f.Wait(21);
+        Assert.Equal(MAIN_SCENES.TIMES_UP, f.Screens.currentScene);
+        Assert.Equal(title, Text(f, TimesUpDesign.TITLE));
+    }
+
     [Fact]
     public void RunningOutOffersOneExtraTimeOnTheSameWordThenTheGameEndsWithoutAnOffer()
     {

@@ -13,10 +13,10 @@ public sealed class PumpedMainThread : IMainThreadQueue
 
     public void Enqueue(Action action) => queued.Add(action);
 
-    /// <summary>Runs queued actions as they arrive until <paramref name="done"/> holds; fails after 5 s.</summary>
+    /// <summary>Runs queued actions as they arrive until <paramref name="done"/> holds; fails after a generous minute.</summary>
     public void PumpUntil(Func<bool> done)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(5);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!done())
         {
             var left = deadline - DateTime.UtcNow;

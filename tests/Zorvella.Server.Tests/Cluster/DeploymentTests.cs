@@ -136,7 +136,8 @@ public sealed class DeploymentTests
         using (var admin = await ConnectionMultiplexer.ConnectAsync(redis.Options()))
         {
             var queued = 0L;
-            for (var i = 0; i < 100 && queued == 0; i++)
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+            while (queued == 0 && DateTime.UtcNow < deadline)
             {
                 queued = await admin.GetDatabase().ListLengthAsync(new ClusterKeys(redis.Prefix).Queue);
                 await Task.Delay(20);
@@ -199,7 +200,8 @@ public sealed class DeploymentTests
     {
         using var admin = await ConnectionMultiplexer.ConnectAsync(redis.Options());
         var keys = new ClusterKeys(redis.Prefix);
-        for (var i = 0; i < 200; i++)
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (DateTime.UtcNow < deadline)
         {
             var leases = await admin.GetDatabase().StringGetAsync(addresses.Select(a => (RedisKey)keys.GameServerLease(a)).ToArray());
             if (leases.All(l => l.HasValue) && loads(leases.Select(l => (long)l).ToArray()))

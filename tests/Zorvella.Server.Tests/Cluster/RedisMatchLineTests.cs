@@ -32,7 +32,9 @@ public sealed class RedisMatchLineTests : IDisposable
     /// <summary>The player's room, while <paramref name="pairing"/> takes pairs as a master's timer would.</summary>
     private static async Task<DetailResponse> DetailOf(RecordingClient client, MatchmakingQueue? pairing = null)
     {
-        for (var i = 0; i < 200 && client.Of<DetailResponse>().Count == 0; i++)
+        // Bounded for a fault only: the pair comes through Redis, however slowly a busy machine lets it.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (client.Of<DetailResponse>().Count == 0 && DateTime.UtcNow < deadline)
         {
             pairing?.Update();
             await Task.Delay(10);
@@ -56,7 +58,8 @@ public sealed class RedisMatchLineTests : IDisposable
             Assert.Equal(EnqueueResult.Ok, master.Enqueue(player, origin));
             // Arrived once its entry is in the line or it has been taken already.
             var mark = "\t" + player.ConnectionId + "\t";
-            for (var i = 0; i < 200; i++)
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+            while (DateTime.UtcNow < deadline)
             {
                 var line = await admin.GetDatabase().ListRangeAsync(new ClusterKeys(deployment.Prefix).Queue);
                 if (line.Any(e => e.ToString().Contains(mark, StringComparison.Ordinal)) || player.Of<DetailResponse>().Count > 0)
@@ -125,7 +128,8 @@ public sealed class RedisMatchLineTests : IDisposable
         var queue = new ClusterKeys(deployment.Prefix).Queue;
         async Task Until(long length)
         {
-            for (var i = 0; i < 200 && await admin.GetDatabase().ListLengthAsync(queue) != length; i++)
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+            while (await admin.GetDatabase().ListLengthAsync(queue) != length && DateTime.UtcNow < deadline)
             {
                 await Task.Delay(5);
             }

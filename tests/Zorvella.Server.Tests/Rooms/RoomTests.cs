@@ -49,6 +49,31 @@ public sealed class RoomTests
     }
 
     [Fact]
+    public void WhatAWordStartsIsTimedFromTheWordEvenWhenTheClockMovesAsItsResultGoesOut()
+    {
+        BothEnter();
+        clock.AdvanceSeconds(2);
+        for (var i = 0; i < 6; i++)
+        {
+            Solve(alice);
+        }
+
+        // Time passes the moment alice hears of her deciding word, before the room is done with it.
+        alice.Delivered = m =>
+        {
+            if (m is AttemptResponse)
+            {
+                clock.Advance(Room.GAME_OVER_DELAY);
+            }
+        };
+        Solve(alice);
+        alice.Delivered = null;
+        room.Update();
+
+        Assert.Equal("alice", Assert.Single(bob.Of<GameOverResponse>()).WinnerUsername);
+    }
+
+    [Fact]
     public void FullMatchToTwoHundredGrowsBoardsAndEndsWithGameOverFromEachSide()
     {
         BothEnter();

@@ -23,12 +23,16 @@ public sealed class RecordingClient(long connectionId) : IMatchClient
         }
     }
 
+    /// <summary>Runs as each message arrives, as a player reacting at once would.</summary>
+    public Action<object>? Delivered { get; set; }
+
     public void Deliver(string destination, object message)
     {
         lock (received)
         {
             received.Add((destination, message));
         }
+        Delivered?.Invoke(message);
     }
 
     public void End() => Ended = true;

@@ -44,6 +44,10 @@ public static class GameFinishedDesign
 
     private const float SCROLL_Y = -40f;
 
+    // The rows keep 20 units inside the dark card's left edge, the handle as much inside its right one.
+    private const float SCROLL_X = -12f;
+    private const float HANDLE_X = 458f;
+
     public static void build(ViewObject canvasMain, ViewObject canvasBg)
     {
         background(canvasBg, BG);
@@ -62,9 +66,9 @@ public static class GameFinishedDesign
         label(score, TextKeys.lblFinishedPoints2, "", 40f, DesignPalette.COCOA_SOFT, 500f, 56f, 0f, -52f);
         label(score, WORD_COUNT, "", 44f, DesignPalette.COCOA, 600f, 60f, 0f, -112f);
 
-        var board = picture(screen, LEADERBOARD, DesignPictures.CARD_DARK, 980f, 740f, 0f, -225f);
+        var board = picture(screen, LEADERBOARD, DesignPictures.CARD_DARK, 1000f, 740f, 0f, -225f);
         label(board, TextKeys.panelFinishedLeaderboardTitleText, "", 52f, DesignPalette.CREAM, 800f, 76f, 0f, 305f);
-        var scroll = node(board, SCROLL, LeaderboardRowTemplate.WIDTH, SCROLL_HEIGHT, -10f, SCROLL_Y);
+        var scroll = node(board, SCROLL, LeaderboardRowTemplate.WIDTH, SCROLL_HEIGHT, SCROLL_X, SCROLL_Y);
         var root = node(scroll, ROOT, LeaderboardRowTemplate.WIDTH, SCROLL_HEIGHT);
         root.Grid = new GridLayout
         {
@@ -73,7 +77,7 @@ public static class GameFinishedDesign
             ColumnCount = 1,
         };
         scroll.Scroll = new ScrollView(root);
-        block(board, HANDLE, DesignPalette.APRICOT, 12f, 90f, 462f, SCROLL_Y + SCROLL_HEIGHT / 2f - HANDLE_TOP_MARGIN, radius: 6f);
+        block(board, HANDLE, DesignPalette.APRICOT, 12f, 90f, HANDLE_X, SCROLL_Y + SCROLL_HEIGHT / 2f - HANDLE_TOP_MARGIN, radius: 6f);
 
         // Clear of the result banner at the bottom.
         button(screen, AGAIN, "", DesignPictures.BUTTON_ORANGE, 620f, 170f, 0f, -700f);

@@ -39,6 +39,9 @@ public static class LeaderboardDesign
     /// <summary>The viewport's height less this is the handle's travel.</summary>
     public const float HANDLE_MARGINS = 60f + 94f;
 
+    // Small enough that the longest tab caption (Turkish "all time") fits without shrinking below the others.
+    private const float TAB_FONT = 34f;
+
     /// <summary>Tab labels on the selected and the other tabs.</summary>
     public static readonly Rgba TAB_SELECTED = DesignPalette.TERRACOTTA;
 
@@ -71,11 +74,11 @@ public static class LeaderboardDesign
             var bg = picture(tabs, tab, i == 0 ? DesignPictures.LEADERBOARD_TAB : DesignPictures.OPAQUE, 300f, 110f, (i - 1) * 320f, 0f);
             bg.Image!.RaycastTarget = true;
             bg.Button = new ButtonComponent();
-            label(bg, text, "", 44f, i == 0 ? TAB_SELECTED : TAB_UNSELECTED, 270f, 80f, 0f, 4f);
+            label(bg, text, "", TAB_FONT, i == 0 ? TAB_SELECTED : TAB_UNSELECTED, 250f, 80f, 0f, 4f);
         }
 
         var multiTab = picture(screen, MULTI_TAB, DesignPictures.LEADERBOARD_TAB, 300f, 110f, 0f, 715f);
-        label(multiTab, TextKeys.lblLeaderBoardMultiTab, "", 44f, TAB_SELECTED, 270f, 80f, 0f, 4f);
+        label(multiTab, TextKeys.lblLeaderBoardMultiTab, "", TAB_FONT, TAB_SELECTED, 250f, 80f, 0f, 4f);
 
         var stunt = page(screen, STUNT, ImageKeys.panelLeaderSingleStarsStunt, ImageKeys.MULTI_HEADER_EN, STUNT_ROOT, out _);
         page(screen, PAGE, ImageKeys.panelLeaderSingleStars, ImageKeys.SINGLE_HEADER_EN, ROOT, out var card);

@@ -34,7 +34,7 @@ internal static class MatchResultDesign
         var rematch = picture(screen, names.rematch, DesignPictures.BUTTON_YELLOW, 620f, 160f, 0f, -270f);
         rematch.Image!.RaycastTarget = true;
         rematch.Button = new ButtonComponent();
-        label(rematch, names.rematchLabel, "REMATCH", 62f, REMATCH_LABEL, 540f, 120f, 0f, 6f);
+        label(rematch, names.rematchLabel, "REMATCH", 62f, REMATCH_LABEL, 480f, 120f, 0f, 6f);
 
         var other = button(screen, names.newOpponent, won ? "SOMEONE ELSE" : "NEW OPPONENT", DesignPictures.BUTTON_CREAM, 620f, 160f, 0f, -460f);
         other.Get(names.newOpponent + "Text").Label!.Color = DesignPalette.TERRACOTTA;

@@ -29,7 +29,7 @@ public static class PauseDesign
         dim(screen, "panelPauseDim");
         var card = picture(screen, "panelPauseCard", DesignPictures.CARD, 860f, 1060f, 0f, 30f);
         iconButton(card, CLOSE, DesignPictures.ICON_CLOSE, 120f, 345f, 445f);
-        label(card, TextKeys.gamePausedText, "", 68f, DesignPalette.TERRACOTTA, 520f, 100f, 0f, 395f);
+        label(card, TextKeys.gamePausedText, "", 68f, DesignPalette.TERRACOTTA, 460f, 100f, 0f, 395f);
         label(card, POINTS, "0", 170f, DesignPalette.COCOA, 700f, 190f, 0f, 220f);
         label(card, TextKeys.lblPausePointsText, "", 44f, DesignPalette.COCOA_SOFT, 600f, 60f, 0f, 100f);
         label(card, WORD_COUNT, "", 48f, DesignPalette.COCOA_SOFT, 700f, 64f, 0f, 20f);

@@ -12,6 +12,7 @@ public static class TimesUpDesign
 {
     public const string PANEL = "panelTimesUp";
     public const string BG = "panelTimesUpBG";
+    public const string TITLE = "lblTimesUpTitle";
     public const string REMAINING = "lblRemainingPlays";
     public const string REMAINING_BG = "panelRemainingPlaysBg";
     public const string USE = "btnTimesUpUse";
@@ -24,16 +25,18 @@ public static class TimesUpDesign
         dim(screen, "panelTimesUpDim");
         var card = picture(screen, "panelTimesUpCard", DesignPictures.CARD, 860f, 1240f, 0f, 10f);
         picture(card, "panelTimesUpClock", DesignPictures.CLOCK, 200f, 200f, 0f, 470f);
-        label(card, TextKeys.timesUpText1, "", 100f, DesignPalette.TERRACOTTA, 720f, 120f, 0f, 300f);
-        label(card, TextKeys.timesUpText2, "", 100f, DesignPalette.TERRACOTTA, 720f, 120f, 0f, 190f);
+        // The title's two words come from the language as two texts and show as one line.
+        label(card, TextKeys.timesUpText1, "", 96f, DesignPalette.TERRACOTTA, 680f, 120f).Active = false;
+        label(card, TextKeys.timesUpText2, "", 96f, DesignPalette.TERRACOTTA, 680f, 120f).Active = false;
+        label(card, TITLE, "", 96f, DesignPalette.TERRACOTTA, 680f, 130f, 0f, 290f);
 
         // The rays turn slowly behind the number, which stays upright over them.
-        picture(card, REMAINING_BG, DesignPictures.SUNBURST, 270f, 270f, 0f, -40f);
-        label(card, REMAINING, "1", 110f, DesignPalette.TERRACOTTA, 140f, 130f, 0f, -36f);
-        label(card, TextKeys.lblRemainingPlays1, "", 50f, DesignPalette.COCOA, 330f, 64f, -175f, -205f, TextAlignment.RIGHT);
-        label(card, TextKeys.lblRemainingPlays2, "", 50f, DesignPalette.COCOA, 330f, 64f, 175f, -205f, TextAlignment.LEFT);
+        picture(card, REMAINING_BG, DesignPictures.SUNBURST, 270f, 270f, 0f, 0f);
+        label(card, REMAINING, "1", 110f, DesignPalette.TERRACOTTA, 140f, 130f, 0f, 4f);
+        label(card, TextKeys.lblRemainingPlays1, "", 50f, DesignPalette.COCOA, 330f, 64f, -175f, -165f, TextAlignment.RIGHT);
+        label(card, TextKeys.lblRemainingPlays2, "", 50f, DesignPalette.COCOA, 330f, 64f, 175f, -165f, TextAlignment.LEFT);
 
-        button(card, USE, "", DesignPictures.BUTTON_ORANGE, 560f, 162f, 0f, -330f);
-        secondaryButton(card, FINISH, "", 560f, 140f, 0f, -480f);
+        button(card, USE, "", DesignPictures.BUTTON_ORANGE, 560f, 162f, 0f, -290f);
+        secondaryButton(card, FINISH, "", 560f, 140f, 0f, -440f);
     }
 }

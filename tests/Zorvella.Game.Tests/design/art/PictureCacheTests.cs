@@ -44,6 +44,17 @@ public sealed class PictureCacheTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AFolderThatCannotBeWrittenKeepsNothingAndDoesNotThrow()
+    {
+        // A file where the cache's folder belongs.
+        File.WriteAllText(Path.Combine(dir, PictureCache.FOLDER), "in the way");
+
+        var cache = new PictureCache(dir, "k");
+        Assert.False(cache.save(sample()));
+        Assert.Null(cache.load());
+    }
+
     public static TheoryData<string> Damages => new() { "flipped byte", "cut short", "empty", "garbage", "grown", "directory" };
 
     [Theory]
