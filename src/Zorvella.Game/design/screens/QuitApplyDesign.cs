@@ -21,8 +21,8 @@ public static class QuitApplyDesign
         background(canvasBg, BG);
         var screen = DesignKit.screen(canvasMain, PANEL);
         dim(screen, "panelQuitApplyDim");
-        var card = picture(screen, "panelQuitApplyCard", DesignPictures.CARD, 880f, 760f, 0f, 40f);
-        label(card, TEXT, "Are you sure you want to quit?", 58f, DesignPalette.COCOA, 740f, 220f, 0f, 190f);
+        var card = picture(screen, "panelQuitApplyCard", DesignPictures.CARD, 960f, 760f, 0f, 40f);
+        label(card, TEXT, "Are you sure you want to quit?", 58f, DesignPalette.COCOA, 760f, 220f, 0f, 190f);
         button(card, CANCEL, "CONTINUE", DesignPictures.BUTTON_ORANGE, 580f, 160f, 0f, -50f);
         var go = button(card, GO, "QUIT", DesignPictures.BUTTON_CREAM, 580f, 150f, 0f, -230f);
         go.Get(GO + "Text").Label!.Color = DesignPalette.TERRACOTTA;
